@@ -31,6 +31,7 @@ public sealed class Runtime
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double Due)> _destroyTimers = new();
     private readonly EngineModule[] _modules;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _mainLoopQueue = new();
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -92,6 +93,22 @@ public sealed class Runtime
     public bool QuitRequested { get; private set; }
 
     public bool HasFocus { get; private set; } = true;
+
+    /// <summary>
+    /// Hands work that finished on another thread (an awaited task, an SDK event, a web reply) to the
+    /// main loop; it runs at the start of the next frame. Safe to call from any thread.
+    /// </summary>
+    public void Post(Action work) => _mainLoopQueue.Enqueue(work);
+
+    private void DrainMainLoopQueue()
+    {
+        // Only what was queued before the drain began runs now; work it queues waits a frame.
+        for (int n = _mainLoopQueue.Count; n > 0 && _mainLoopQueue.TryDequeue(out var work); n--)
+        {
+            try { work(); }
+            catch (Exception ex) { Log.Error($"Queued work failed: {ex}"); }
+        }
+    }
 
     // Object creation, instancing and destruction.
 
@@ -273,6 +290,7 @@ public sealed class Runtime
         {
             Clock.BeginFrame(realDeltaTime);
             foreach (var m in _modules) m.OnFrameStart();
+            DrainMainLoopQueue();
             Life.RunPendingStarts();
 
             int steps = Clock.TakeFixedSteps();

@@ -1,0 +1,33 @@
+namespace Morphbot.Engine;
+
+/// <summary>An image in memory: RGBA bytes, row by row from the top. The renderer uploads it on first use.</summary>
+public sealed class Texture
+{
+    public Texture(string name, int width, int height, byte[]? rgba = null)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = rgba ?? new byte[width * height * 4];
+        if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Pixels { get; }
+
+    /// <summary>Bumped whenever the pixels change, so the renderer knows to upload them again.</summary>
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+}
+
+/// <summary>A rectangle of a texture shown by a UI image.</summary>
+public sealed record Sprite(Texture Texture, int X, int Y, int Width, int Height)
+{
+    public string Name => Texture.Name;
+
+    public static Sprite Whole(Texture texture) => new(texture, 0, 0, texture.Width, texture.Height);
+}
