@@ -56,6 +56,8 @@ public sealed class Routine : IWaitable
     internal double ResumeAt;
     internal int FixedStepsSeen;
     internal IWaitable? WaitingFor;
+    /// <summary>The routine waiting for this one; it resumes in the same pass as this one ends.</summary>
+    internal Routine? Waiter;
     internal Wait.Condition? Condition;
 
     public bool IsDone { get; internal set; }
@@ -140,12 +142,21 @@ public sealed class Routines
         _all.RemoveAll(static r => r.IsDone);
     }
 
+    private void Finish(Routine r)
+    {
+        r.IsDone = true;
+        var waiter = r.Waiter;
+        r.Waiter = null;
+        if (waiter is { IsDone: false } && ReferenceEquals(waiter.WaitingFor, r) && waiter.Owner.IsAlive && waiter.Owner.Object.ActiveInHierarchy)
+            Advance(waiter);
+    }
+
     private void Advance(Routine r)
     {
         object? yielded;
         try
         {
-            if (!r.Body.MoveNext()) { r.IsDone = true; return; }
+            if (!r.Body.MoveNext()) { Finish(r); return; }
             yielded = r.Body.Current;
         }
         catch (Exception ex)
@@ -183,13 +194,17 @@ public sealed class Routines
                 r.Kind = Routine.WaitKind.Condition;
                 r.Condition = c;
                 break;
+            case IEnumerator nested:
+                r.Kind = Routine.WaitKind.Waitable;
+                var child = new Routine(r.Owner, nested) { Waiter = r };
+                r.WaitingFor = child;
+                _all.Add(child);
+                Advance(child);
+                break;
             case IWaitable w:
                 r.Kind = Routine.WaitKind.Waitable;
                 r.WaitingFor = w;
-                break;
-            case IEnumerator nested:
-                r.Kind = Routine.WaitKind.Waitable;
-                r.WaitingFor = Start(r.Owner, nested);
+                if (w is Routine { IsDone: false } awaited) awaited.Waiter = r;
                 break;
             default:
                 // Any other value waits one frame, as a plain yield does.

@@ -8,8 +8,7 @@ public class Journaling : Component
     /// <summary>The journal new components write to; tests set it before creating objects.</summary>
     [ThreadStatic] public static List<string>? Shared;
 
-    public List<string> Journal = Shared ??= new();
-    public string Label = "c";
+    protected static List<string> Journal => Shared ??= new();
 
     private void Note(string what) => Journal.Add(Object is null ? what : $"{Object.Name}:{what}");
 
@@ -18,12 +17,17 @@ public class Journaling : Component
     protected internal override void OnStart() => Note("start");
     protected internal override void OnFrame() => Note("frame");
     protected internal override void OnLateFrame() => Note("late");
-    protected internal override void OnPhysicsStep() => Note("physics");
     protected internal override void OnDisable() => Note("disable");
     protected internal override void OnDestroy() => Note("destroy");
 
     public void Ping() => Note("ping");
     public void Pong() => Note("pong");
+}
+
+/// <summary>Journals its physics steps too.</summary>
+public class PhysicsJournaling : Journaling
+{
+    protected internal override void OnPhysicsStep() => Journal.Add($"{Object.Name}:physics");
 }
 
 public static class TestRuntime
