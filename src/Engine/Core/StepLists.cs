@@ -65,10 +65,17 @@ internal sealed class StepLists
         list.Dirty = true;
     }
 
-    public void RunFrame(Log log) => Run(_frame, log, static c => c.OnFrame(), "frame step");
-    public void RunLate(Log log) => Run(_late, log, static c => c.OnLateFrame(), "late step");
-    public void RunPhysics(Log log) => Run(_physics, log, static c => c.OnPhysicsStep(), "physics step");
-    public void RunGui(Log log) => Run(_gui, log, static c => c.OnGui(), "GUI pass");
+    // Struct step kinds let the JIT specialise the loop per hook, so each call is a plain virtual call.
+    private interface IStep { void Call(Component c); string What { get; } }
+    private readonly struct FrameStep : IStep { public void Call(Component c) => c.OnFrame(); public string What => "frame step"; }
+    private readonly struct LateStep : IStep { public void Call(Component c) => c.OnLateFrame(); public string What => "late step"; }
+    private readonly struct PhysicsStep : IStep { public void Call(Component c) => c.OnPhysicsStep(); public string What => "physics step"; }
+    private readonly struct GuiStep : IStep { public void Call(Component c) => c.OnGui(); public string What => "GUI pass"; }
+
+    public void RunFrame(Log log) => Run<FrameStep>(_frame, log);
+    public void RunLate(Log log) => Run<LateStep>(_late, log);
+    public void RunPhysics(Log log) => Run<PhysicsStep>(_physics, log);
+    public void RunGui(Log log) => Run<GuiStep>(_gui, log);
 
     public void RunFocus(Log log, bool hasFocus)
     {
@@ -95,18 +102,30 @@ internal sealed class StepLists
         }
     }
 
-    private static void Run(StepList list, Log log, Action<Component> step, string what)
+    private static void Run<TStep>(StepList list, Log log) where TStep : struct, IStep
     {
         list.Take();
         var snapshot = list.Snapshot;
         int n = list.SnapshotCount;
-        for (int i = 0; i < n; i++)
+        int i = 0;
+        // One protected region around the whole loop; a failing component is logged and the loop goes on after it.
+        while (i < n)
         {
-            var c = snapshot[i];
-            // Steps start after the start callback and only while enabled and active.
-            if (c.Stage != LifeStage.Started || !c.EnableCalled) continue;
-            try { step(c); }
-            catch (Exception ex) { log.Error($"{c.GetType().Name} on '{c.Name}' failed in {what}: {ex}"); }
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var c = snapshot[i];
+                    // Steps start after the start callback and only while enabled and active.
+                    if (c.Stage == LifeStage.Started && c.EnableCalled) default(TStep).Call(c);
+                }
+            }
+            catch (Exception ex)
+            {
+                var c = snapshot[i];
+                log.Error($"{c.GetType().Name} on '{c.Name}' failed in {default(TStep).What}: {ex}");
+                i++;
+            }
         }
     }
 
