@@ -1,3 +1,6 @@
+using System.Drawing;
+using System.Numerics;
+
 namespace Morphbot.Engine;
 
 /// <summary>
@@ -21,10 +24,14 @@ public sealed class HeadlessHost : IDisposable
             RandomSeed = options?.RandomSeed ?? 1,
             LogSinks = sinks,
         });
+        Runtime.Input.Backend = Input;
         setup?.Invoke(Runtime);
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>The scripted keyboard, mouse, pad and pointer that the runtime's input reads.</summary>
+    public ScriptedInput Input { get; } = new();
 
     /// <summary>Every line the run has logged.</summary>
     public CollectingLogSink LogLines { get; }
@@ -52,6 +59,56 @@ public sealed class HeadlessHost : IDisposable
             Runtime.Frame(frameTime);
         }
         return condition();
+    }
+
+    /// <summary>Holds a named button (as an on-screen control would) from the next frame on.</summary>
+    public void Press(string button) => Runtime.Input.PressVirtual(button);
+
+    public void Release(string button) => Runtime.Input.ReleaseVirtual(button);
+
+    /// <summary>Sets a named axis (as the on-screen stick would) until set again.</summary>
+    public void SetAxis(string axis, float value) => Runtime.Input.SetVirtualAxis(axis, value);
+
+    /// <summary>
+    /// Clicks the active UI button named <paramref name="name"/> (or, failing that, the last GUI
+    /// pass's button with that caption) through the real pointer path: a press at its centre in one
+    /// frame, the release in the next. False, with a logged warning saying why, when the click did
+    /// not reach it: no such button, or another element covers it, or it is not interactable.
+    /// </summary>
+    public bool Click(string name)
+    {
+        var ui = Runtime.Ui;
+        var button = Runtime.Objects.FindAllOfType<Button>().FirstOrDefault(b => b.Name == name && b.IsActiveAndEnabled);
+        Vector2 centre;
+        if (button is not null)
+        {
+            var r = button.Transform.Object.GetComponent<UiRect>()?.ScreenRect ?? RectangleF.Empty;
+            centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        }
+        else if (ui.Gui.ButtonCentre(name) is { } guiCentre) centre = guiCentre;
+        else return Missed($"no active UI button or GUI button named '{name}'");
+
+        int frame = Runtime.Clock.FrameCount;
+        Input.MoveMouse(centre);
+        Input.Hold(MouseButton.Left);
+        Step();
+        Input.Release(MouseButton.Left);
+        Step();
+
+        if (button is not null ? ui.LastClick.Button == button && ui.LastClick.Frame > frame
+                               : ui.LastGuiClick.Caption == name && ui.LastGuiClick.Frame > frame)
+            return true;
+        if (button is not null && !button.Interactable) return Missed($"'{name}' is not interactable");
+        var top = ui.ElementAt(centre);
+        return Missed(top is null || top.Object == button?.Object
+            ? $"'{name}' did not take the click at ({centre.X}, {centre.Y})"
+            : $"'{name}' is covered by '{top.Name}' at ({centre.X}, {centre.Y})");
+    }
+
+    private bool Missed(string why)
+    {
+        Runtime.Log.Warning("Click missed: " + why);
+        return false;
     }
 
     public void Dispose() => Runtime.Shutdown();

@@ -1,7 +1,187 @@
+using System.Drawing;
+using System.Numerics;
+
 namespace Morphbot.Engine;
 
-/// <summary>The retained UI (canvases, pointer routing) and the immediate-mode GUI pass.</summary>
+/// <summary>
+/// One element to draw this frame, in draw order (later on top). <see cref="Rect"/> is in window
+/// pixels, y down. The renderer draws <see cref="Element"/> by its type: an <see cref="Image"/>
+/// with its sprite (or a plain rectangle), colour and fill; a <see cref="Text"/> by its runs,
+/// aligned in the rectangle, font sizes times <see cref="Scale"/>. Every colour is multiplied by
+/// <see cref="Tint"/>, which dims pressed and non-interactable controls.
+/// </summary>
+public readonly record struct UiDrawItem(UiElement Element, RectangleF Rect, float Scale, Color Tint);
+
+/// <summary>
+/// The retained UI (canvases, layout, pointer routing, fades) and the immediate-mode GUI pass.
+/// The host sets the screen size each frame; canvases scale their 1280x720 reference layout by
+/// min(width / 1280, height / 720), so everything stays in view and keeps its proportions, and the
+/// longer side gains room.
+/// </summary>
 public sealed class UiSystem : EngineModule
 {
-    internal UiSystem(Runtime runtime) : base(runtime) { }
+    public static readonly Vector2 ReferenceSize = new(1280f, 720f);
+
+    private static readonly Color PressedTint = new(0.78f, 0.78f, 0.78f);
+    private static readonly Color DisabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UiDrawItem> _drawList = new();
+    private readonly List<UiDrawItem> _hitList = new();
+    private readonly List<UiFade> _fades = new();
+    private PointerTarget? _pressed;
+    private long _canvasSequence;
+
+    internal UiSystem(Runtime runtime) : base(runtime) => Gui = new Gui(this);
+
+    public Vector2 ScreenSize { get; private set; } = ReferenceSize;
+
+    /// <summary>Canvas units to pixels.</summary>
+    public float Scale => MathF.Min(ScreenSize.X / ReferenceSize.X, ScreenSize.Y / ReferenceSize.Y);
+
+    public Gui Gui { get; }
+
+    /// <summary>What to draw this frame, built after the late steps, before the renderer draws the world.</summary>
+    public IReadOnlyList<UiDrawItem> DrawList => _drawList;
+
+    /// <summary>The control holding the pointer's press, if any.</summary>
+    public PointerTarget? PressedTarget => _pressed;
+
+    /// <summary>The window's client size in pixels; the host sets it every frame.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            Runtime.Log.Error($"Ignored a screen size of {width}x{height}");
+            return;
+        }
+        ScreenSize = new Vector2(width, height);
+    }
+
+    /// <summary>The topmost active raycast target under a point in window pixels.</summary>
+    public UiElement? ElementAt(Vector2 point)
+    {
+        Collect(_hitList);
+        for (int i = _hitList.Count - 1; i >= 0; i--)
+        {
+            var item = _hitList[i];
+            if (item.Element.RaycastTarget && item.Rect.Contains(point.X, point.Y)) return item.Element;
+        }
+        return null;
+    }
+
+    internal Log Log => Runtime.Log;
+    internal PointerState Pointer => Runtime.Input.Pointer;
+    internal bool PressOnGui { get; private set; }
+    internal Vector2 PressPosition { get; private set; }
+
+    /// <summary>The last control clicked and the frame it happened, for scripted clicks.</summary>
+    internal (Button? Button, int Frame) LastClick { get; private set; }
+    internal (string? Caption, int Frame) LastGuiClick { get; private set; }
+
+    internal long NextCanvasSequence() => ++_canvasSequence;
+
+    internal void NoteClicked(Button button) => LastClick = (button, Runtime.Clock.FrameCount);
+    internal void NoteGuiClicked(string caption) => LastGuiClick = (caption, Runtime.Clock.FrameCount);
+
+    internal void StartFade(UiFade fade) => _fades.Add(fade);
+
+    internal void AddCanvas(Canvas canvas) => _canvases.Add(canvas);
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void AbandonPress(PointerTarget target)
+    {
+        if (_pressed != target) return;
+        _pressed = null;
+        target.Abandon();
+    }
+
+    /// <summary>
+    /// Gives this frame's pointer to the controls: a press to the control under it (unless a GUI
+    /// button of the last pass lies there), drags and the release to the control that took the press.
+    /// </summary>
+    internal void RoutePointer(PointerState p)
+    {
+        if (p.Pressed)
+        {
+            PressPosition = p.Position;
+            PressOnGui = Gui.ButtonAt(p.Position);
+            if (!PressOnGui && TargetAt(p.Position) is { Accepts: true } target)
+            {
+                _pressed = target;
+                target.Press(p.Position);
+            }
+            return;
+        }
+        if (_pressed is not { } pressed) return;
+        if (!pressed.Accepts) { AbandonPress(pressed); return; }
+        if (p.Held) { pressed.Drag(p.Position); return; }
+        if (p.Released)
+        {
+            _pressed = null;
+            pressed.Release(p.Position, TargetAt(p.Position) == pressed);
+        }
+    }
+
+    /// <summary>The control that a press at the point reaches: the first one up from the topmost element hit.</summary>
+    private PointerTarget? TargetAt(Vector2 point)
+    {
+        for (var t = ElementAt(point)?.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.Object.ComponentList)
+                if (c is PointerTarget target && target.IsActiveAndEnabled) return target;
+            if (t.Object.GetComponent<Canvas>() is not null) break;
+        }
+        return null;
+    }
+
+    protected internal override void OnAfterFrameSteps()
+    {
+        float dt = Runtime.Clock.DeltaTime;
+        _fades.RemoveAll(f => !f.Step(dt));
+    }
+
+    protected internal override void OnAfterLateSteps() => Collect(_drawList);
+
+    protected internal override void OnGuiPassBegin() => Gui.BeginPass();
+
+    protected internal override void OnGuiPassEnd() => Gui.EndPass();
+
+    protected internal override void OnSceneUnloaded(Scene scene)
+    {
+        if (_pressed is not null && !_pressed.IsAlive) _pressed = null;
+    }
+
+    private void Collect(List<UiDrawItem> list)
+    {
+        list.Clear();
+        _canvases.RemoveAll(static c => !c.IsAlive);
+        var roots = _canvases.Where(static c => c.IsActiveAndEnabled && c.IsRoot)
+            .OrderBy(static c => c.SortOrder).ThenBy(static c => c.Sequence);
+        var root = UiLayout.Root(ScreenSize, Scale);
+        foreach (var canvas in roots) Walk(canvas.Transform, root, list);
+    }
+
+    private static void Walk(Transform t, UiFrame frame, List<UiDrawItem> list)
+    {
+        var obj = t.Object;
+        if (!obj.ActiveSelf || !obj.IsLive) return;
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not UiElement e || !e.Enabled || !e.IsAlive) continue;
+            list.Add(new UiDrawItem(e, frame.ScreenRect, frame.Scale.Y, TintOf(obj)));
+        }
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            Walk(children[i], UiLayout.Child(frame, children[i]), list);
+    }
+
+    private static Color TintOf(SceneObject obj)
+    {
+        var target = obj.GetComponent<PointerTarget>();
+        if (target is null || !target.Enabled) return Color.White;
+        if (!target.Interactable) return DisabledTint;
+        return target.IsPressed ? PressedTint : Color.White;
+    }
 }
