@@ -48,6 +48,7 @@ public sealed class Runtime
         Templates = new Templates(this);
         Random = new GameRandom(options.RandomSeed);
         Platform = options.Platform ?? new PlatformServices();
+        Platform.Attach(this);
         Settings = new StoredSettings(options.SettingsPath, Log);
 
         Input = new Input(this);
