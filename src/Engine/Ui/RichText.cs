@@ -94,7 +94,7 @@ public static class RichText
         if (body.StartsWith("color="))
         {
             kind = TagKind.Color;
-            return Color.TryParseHex(body[6..], out color);
+            return Color.TryParseHex(body[6..].ToString(), out color);
         }
         return false;
     }
