@@ -78,13 +78,11 @@ public sealed class HeadlessHost : IDisposable
     public bool Click(string name)
     {
         var ui = Runtime.Ui;
-        var button = Runtime.Objects.FindAllOfType<Button>().FirstOrDefault(b => b.Name == name && b.IsActiveAndEnabled);
+        // Of several buttons of that name, the one the pointer can reach.
+        var buttons = Runtime.Objects.FindAllOfType<Button>().Where(b => b.Name == name && b.IsActiveAndEnabled).ToArray();
+        var button = buttons.FirstOrDefault(b => ui.TargetAt(CentreOf(b)) == b) ?? buttons.FirstOrDefault();
         Vector2 centre;
-        if (button is not null)
-        {
-            var r = button.Transform.Object.GetComponent<UiRect>()?.ScreenRect ?? RectangleF.Empty;
-            centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        }
+        if (button is not null) centre = CentreOf(button);
         else if (ui.Gui.ButtonCentre(name) is { } guiCentre) centre = guiCentre;
         else return Missed($"no active UI button or GUI button named '{name}'");
 
@@ -103,6 +101,12 @@ public sealed class HeadlessHost : IDisposable
         return Missed(top is null || top.Object == button?.Object
             ? $"'{name}' did not take the click at ({centre.X}, {centre.Y})"
             : $"'{name}' is covered by '{top.Name}' at ({centre.X}, {centre.Y})");
+    }
+
+    private static Vector2 CentreOf(Button button)
+    {
+        var r = button.GetComponent<UiRect>()?.ScreenRect ?? RectangleF.Empty;
+        return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
     }
 
     private bool Missed(string why)

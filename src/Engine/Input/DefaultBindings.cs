@@ -14,7 +14,24 @@ public sealed record AxisBinding(string Name, Key[] Positive, Key[] Negative, Pa
 }
 
 /// <summary>The table of named inputs; the game reads only these names.</summary>
-public sealed record InputBindings(IReadOnlyList<ButtonBinding> Buttons, IReadOnlyList<AxisBinding> Axes);
+public sealed record InputBindings(IReadOnlyList<ButtonBinding> Buttons, IReadOnlyList<AxisBinding> Axes)
+{
+    /// <summary>The first key of a named button as a short label for an on-screen badge ("Ctrl", "C"); null when the button has no key.</summary>
+    public string? KeyLabel(string button)
+    {
+        foreach (var b in Buttons)
+            if (b.Name == button && b.Keys.Length > 0) return Label(b.Keys[0]);
+        return null;
+    }
+
+    private static string Label(Key key) => key switch
+    {
+        Key.LeftControl or Key.RightControl => "Ctrl",
+        Key.LeftAlt or Key.RightAlt => "Alt",
+        Key.LeftShift or Key.RightShift => "Shift",
+        _ => key.ToString(),
+    };
+}
 
 /// <summary>
 /// The one place where desktop keys and pad buttons meet the game's named inputs.

@@ -31,19 +31,18 @@ public sealed class Input : EngineModule
     private readonly Dictionary<string, ButtonState> _buttons = new();
     private readonly Dictionary<string, AxisState> _axes = new();
     private readonly HashSet<string> _reportedUnknown = new();
-    private InputBindings _bindings = DefaultBindings.Create();
 
-    internal Input(Runtime runtime) : base(runtime) => Rebind();
+    internal Input(Runtime runtime) : base(runtime)
+    {
+        foreach (var binding in Bindings.Buttons) ButtonOrNew(binding.Name).Binding = binding;
+        foreach (var binding in Bindings.Axes) _axes[binding.Name] = new AxisState { Binding = binding };
+    }
 
     /// <summary>The devices; null reads as nothing pressed. The window sets its own, the headless host a <see cref="ScriptedInput"/>.</summary>
     public IInputBackend? Backend { get; set; }
 
-    /// <summary>The table that maps keys and pad controls onto names; <see cref="DefaultBindings"/> unless replaced.</summary>
-    public InputBindings Bindings
-    {
-        get => _bindings;
-        set { _bindings = value; Rebind(); }
-    }
+    /// <summary>The table that maps keys and pad controls onto names (<see cref="DefaultBindings"/>).</summary>
+    public InputBindings Bindings { get; } = DefaultBindings.Create();
 
     /// <summary>This frame's pointer; the UI routes it before the named inputs are resolved.</summary>
     public PointerState Pointer { get; private set; }
@@ -163,17 +162,5 @@ public sealed class Input : EngineModule
     {
         if (_reportedUnknown.Add(kind + ":" + name))
             Runtime.Log.Error($"Input {kind} '{name}' is not bound (see DefaultBindings)");
-    }
-
-    private void Rebind()
-    {
-        foreach (var b in _buttons.Values) b.Binding = null;
-        foreach (var a in _axes.Values) a.Binding = null;
-        foreach (var binding in _bindings.Buttons) ButtonOrNew(binding.Name).Binding = binding;
-        foreach (var binding in _bindings.Axes)
-        {
-            if (!_axes.TryGetValue(binding.Name, out var a)) _axes[binding.Name] = a = new AxisState();
-            a.Binding = binding;
-        }
     }
 }

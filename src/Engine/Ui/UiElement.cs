@@ -12,7 +12,7 @@ public abstract class UiElement : Component
     }
 
     /// <summary>Whether the pointer can hit this element; a hit element hides everything below it from the pointer.</summary>
-    public virtual bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget { get; set; } = true;
 
     /// <summary>This object's rectangle, added when the object has none yet.</summary>
     public UiRect Rect => GetComponent<UiRect>() ?? Object.AddComponent<UiRect>();

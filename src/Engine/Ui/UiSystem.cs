@@ -124,7 +124,7 @@ public sealed class UiSystem : EngineModule
     }
 
     /// <summary>The control that a press at the point reaches: the first one up from the topmost element hit.</summary>
-    private PointerTarget? TargetAt(Vector2 point)
+    internal PointerTarget? TargetAt(Vector2 point)
     {
         for (var t = ElementAt(point)?.Transform; t is not null; t = t.Parent)
         {
@@ -146,11 +146,6 @@ public sealed class UiSystem : EngineModule
     protected internal override void OnGuiPassBegin() => Gui.BeginPass();
 
     protected internal override void OnGuiPassEnd() => Gui.EndPass();
-
-    protected internal override void OnSceneUnloaded(Scene scene)
-    {
-        if (_pressed is not null && !_pressed.IsAlive) _pressed = null;
-    }
 
     private void Collect(List<UiDrawItem> list)
     {

@@ -66,6 +66,14 @@ public class InputTests
         Assert.Empty(host.LogLines.Texts(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData("Fire1", "Ctrl")]
+    [InlineData("Speedup", "Shift")]
+    [InlineData("Camswitch", "C")]
+    [InlineData("Jump", null)]
+    public void Badges_name_the_first_key_of_a_button(string button, string? label) =>
+        Assert.Equal(label, DefaultBindings.Create().KeyLabel(button));
+
     public static TheoryData<string, Action<ScriptedInput>, float, float> AxisCases => new()
     {
         { "Horizontal", s => s.Hold(Key.Right), 0f, 1f },

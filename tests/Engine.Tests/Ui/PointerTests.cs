@@ -111,6 +111,26 @@ public class PointerTests
     }
 
     [Fact]
+    public void Copies_of_a_template_keep_their_bindings_pointing_into_the_copy()
+    {
+        using var host = TestRuntime.Host();
+        host.Runtime.Templates.Register("Ui/Popup", _ =>
+        {
+            var canvas = UiFixture.Canvas("popup");
+            var panel = canvas.Object.AddComponent<Panel>();
+            UiFixture.ButtonBox("ok", canvas, 100, 100).Click.Bind(panel, "Play");
+            return canvas.Object;
+        });
+        var template = host.Runtime.Templates.Load("Ui/Popup")!;
+        var first = host.Runtime.Instantiate(template);
+        var second = host.Runtime.Instantiate(template);
+        second.GetComponent<Canvas>()!.SortOrder = 1;
+
+        Assert.True(host.Click("ok"));
+        Assert.Equal((0, 1), (first.GetComponent<Panel>()!.Calls.Count, second.GetComponent<Panel>()!.Calls.Count));
+    }
+
+    [Fact]
     public void Binding_to_a_missing_operation_is_logged_and_the_click_goes_on()
     {
         var (host, _, button, journal) = ButtonScene();
