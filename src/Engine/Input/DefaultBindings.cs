@@ -20,17 +20,9 @@ public sealed record InputBindings(IReadOnlyList<ButtonBinding> Buttons, IReadOn
     public string? KeyLabel(string button)
     {
         foreach (var b in Buttons)
-            if (b.Name == button && b.Keys.Length > 0) return Label(b.Keys[0]);
+            if (b.Name == button && b.Keys.Length > 0) return b.Keys[0].Label();
         return null;
     }
-
-    private static string Label(Key key) => key switch
-    {
-        Key.LeftControl or Key.RightControl => "Ctrl",
-        Key.LeftAlt or Key.RightAlt => "Alt",
-        Key.LeftShift or Key.RightShift => "Shift",
-        _ => key.ToString(),
-    };
 }
 
 /// <summary>

@@ -31,6 +31,8 @@ public sealed class Input : EngineModule
     private readonly Dictionary<string, ButtonState> _buttons = new();
     private readonly Dictionary<string, AxisState> _axes = new();
     private readonly HashSet<string> _reportedUnknown = new();
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private bool[] _keys = new bool[KeyCount], _keysBefore = new bool[KeyCount];
 
     internal Input(Runtime runtime) : base(runtime)
     {
@@ -62,6 +64,13 @@ public sealed class Input : EngineModule
     /// <summary>True in the one frame the button came up.</summary>
     public bool WasButtonReleased(string name) => Button(name)?.Released ?? false;
 
+    /// <summary>A raw key this frame, for shortcuts that are not named inputs (Esc for back, digits for forms).</summary>
+    public bool IsKeyHeld(Key key) => _keys[(int)key];
+
+    public bool WasKeyPressed(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
+
+    public bool WasKeyReleased(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
+
     /// <summary>Holds a named button down from an on-screen control or a script, from the next resolve on.</summary>
     public void PressVirtual(string name)
     {
@@ -92,9 +101,11 @@ public sealed class Input : EngineModule
         var position = backend?.MousePosition ?? previous.Position;
         Pointer = new PointerState(position, held, held && !previous.Held, !held && previous.Held);
         var mouseDelta = backend?.MouseDelta ?? Vector2.Zero;
+        (_keysBefore, _keys) = (_keys, _keysBefore);
+        for (int k = 1; k < KeyCount; k++) _keys[k] = backend?.IsKeyDown((Key)k) ?? false;
 
-        // On-screen controls see the pointer first, so the inputs they press count in this same frame.
-        Runtime.Ui.RoutePointer(Pointer);
+        // On-screen controls see the pointer and their shortcut keys first, so the inputs they press count in this same frame.
+        Runtime.Ui.RouteInput(Pointer);
 
         foreach (var b in _buttons.Values)
         {

@@ -13,6 +13,20 @@ public enum Key
     Up, Down, Left, Right,
 }
 
+public static class KeyLabels
+{
+    /// <summary>A short name for a key badge: "Ctrl", "Shift", "Esc", "J".</summary>
+    public static string Label(this Key key) => key switch
+    {
+        Key.LeftControl or Key.RightControl => "Ctrl",
+        Key.LeftAlt or Key.RightAlt => "Alt",
+        Key.LeftShift or Key.RightShift => "Shift",
+        Key.Escape => "Esc",
+        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
+        _ => key.ToString(),
+    };
+}
+
 public enum MouseButton { Left, Right, Middle }
 
 /// <summary>Gamepad buttons by position: South is the bottom face button.</summary>

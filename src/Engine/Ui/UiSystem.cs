@@ -29,6 +29,8 @@ public sealed class UiSystem : EngineModule
     private readonly List<UiDrawItem> _drawList = new();
     private readonly List<UiDrawItem> _hitList = new();
     private readonly List<UiFade> _fades = new();
+    private readonly List<Button> _buttons = new();
+    private readonly List<Button> _shortcutEdges = new();
     private PointerTarget? _pressed;
     private long _canvasSequence;
 
@@ -86,27 +88,55 @@ public sealed class UiSystem : EngineModule
 
     internal void StartFade(UiFade fade) => _fades.Add(fade);
 
+    internal void AddButton(Button button) => _buttons.Add(button);
+    internal void RemoveButton(Button button) => _buttons.Remove(button);
+
     internal void AddCanvas(Canvas canvas) => _canvases.Add(canvas);
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
     internal void AbandonPress(PointerTarget target)
     {
-        if (_pressed != target) return;
-        _pressed = null;
+        if (_pressed == target) _pressed = null;
         target.Abandon();
+    }
+
+    /// <summary>This frame's pointer, then the buttons' shortcut keys.</summary>
+    internal void RouteInput(PointerState p)
+    {
+        RoutePointer(p);
+        var input = Runtime.Input;
+        // Handlers may switch buttons on and off, so the buttons with a key edge are taken first.
+        foreach (var button in _buttons)
+            if (button.Shortcut is { } key && (input.WasKeyPressed(key) || input.WasKeyReleased(key))) _shortcutEdges.Add(button);
+        foreach (var button in _shortcutEdges)
+        {
+            if (input.WasKeyPressed(button.Shortcut!.Value))
+            {
+                if (!button.IsPressed && button.Accepts && ReachableAtCentre(button)) button.PressByKey();
+            }
+            else button.ReleaseByKey();
+        }
+        _shortcutEdges.Clear();
+    }
+
+    /// <summary>Whether a press at the control's centre would reach it: a key works only where a click would.</summary>
+    internal bool ReachableAtCentre(PointerTarget target)
+    {
+        var r = UiLayout.ScreenRectOf(target.Transform, this);
+        return TargetAt(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f)) == target;
     }
 
     /// <summary>
     /// Gives this frame's pointer to the controls: a press to the control under it (unless a GUI
     /// button of the last pass lies there), drags and the release to the control that took the press.
     /// </summary>
-    internal void RoutePointer(PointerState p)
+    private void RoutePointer(PointerState p)
     {
         if (p.Pressed)
         {
             PressPosition = p.Position;
             PressOnGui = Gui.ButtonAt(p.Position);
-            if (!PressOnGui && TargetAt(p.Position) is { Accepts: true } target)
+            if (!PressOnGui && TargetAt(p.Position) is { Accepts: true, IsPressed: false } target)
             {
                 _pressed = target;
                 target.Press(p.Position);

@@ -62,6 +62,35 @@ public class PointerTests
         Assert.Empty(journal);
     }
 
+    [Theory]
+    [InlineData("open", "press|release,click")]
+    [InlineData("not interactable", "|")]
+    [InlineData("covered", "|")]
+    // Made non-interactable while the key is down: the release is not delivered.
+    [InlineData("locked while held", "press|")]
+    public void Shortcut_key_presses_and_releases_the_button_where_a_click_would_reach_it(string situation, string expected)
+    {
+        var (host, canvas, button, journal) = ButtonScene();
+        using var _h = host;
+        button.Shortcut = Key.Escape;
+        button.InputButton = "Fire1";
+        if (situation == "not interactable") button.Interactable = false;
+        if (situation == "covered") UiFixture.Box("cover", canvas, 0, 0, 1280, 720);
+        host.Input.Hold(Key.Escape);
+        host.Step();
+        string pressed = string.Join(",", journal);
+        bool fireHeld = host.Runtime.Input.IsButtonHeld("Fire1");
+        journal.Clear();
+        if (situation == "locked while held") button.Interactable = false;
+        host.Input.Release(Key.Escape);
+        host.Step();
+        host.Step();
+        Assert.Equal(expected, pressed + "|" + string.Join(",", journal));
+        Assert.Equal(pressed != "", fireHeld);
+        Assert.False(host.Runtime.Input.IsButtonHeld("Fire1"));
+        Assert.Equal("Esc", button.Shortcut.Value.Label());
+    }
+
     [Fact]
     public void Pointer_passes_through_texts_and_images_without_raycast_target_and_bubbles_to_the_button()
     {
