@@ -181,10 +181,10 @@ public sealed class UiSystem : EngineModule
     {
         list.Clear();
         _canvases.RemoveAll(static c => !c.IsAlive);
-        var roots = _canvases.Where(static c => c.IsActiveAndEnabled && c.IsRoot)
-            .OrderBy(static c => c.SortOrder).ThenBy(static c => c.Sequence);
+        _canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence));
         var root = UiLayout.Root(ScreenSize, Scale);
-        foreach (var canvas in roots) Walk(canvas.Transform, root, list);
+        foreach (var canvas in _canvases)
+            if (canvas.IsActiveAndEnabled && canvas.IsRoot) Walk(canvas.Transform, root, list);
     }
 
     private static void Walk(Transform t, UiFrame frame, List<UiDrawItem> list)
