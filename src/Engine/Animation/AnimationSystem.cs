@@ -1,7 +1,33 @@
 namespace Morphbot.Engine;
 
-/// <summary>Advances every animator after the frame steps.</summary>
+/// <summary>Advances every enabled animator after the frame steps, routines and delayed calls, by scaled frame time.</summary>
 public sealed class AnimationSystem : EngineModule
 {
+    private readonly List<Animator> _animators = new();
+    private Animator[] _snapshot = Array.Empty<Animator>();
+
     internal AnimationSystem(Runtime runtime) : base(runtime) { }
+
+    internal void Add(Animator animator)
+    {
+        if (!_animators.Contains(animator)) _animators.Add(animator);
+    }
+
+    internal void Remove(Animator animator) => _animators.Remove(animator);
+
+    protected internal override void OnAfterFrameSteps()
+    {
+        int n = _animators.Count;
+        if (n == 0) return;
+        if (_snapshot.Length < n) _snapshot = new Animator[Math.Max(n, _snapshot.Length * 2)];
+        _animators.CopyTo(_snapshot);
+        float dt = Runtime.Clock.DeltaTime;
+        for (int i = 0; i < n; i++)
+        {
+            var animator = _snapshot[i];
+            _snapshot[i] = null!;
+            // An event of an earlier animator may have switched this one off.
+            if (animator.IsActiveAndEnabled) animator.Advance(dt);
+        }
+    }
 }
