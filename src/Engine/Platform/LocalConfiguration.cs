@@ -52,7 +52,9 @@ public sealed class LocalConfiguration
         if (!stamp.Item1) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(Path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            byte[] bytes = File.ReadAllBytes(Path);
+            if (!System.Text.Unicode.Utf8.IsValid(bytes)) throw new JsonException("the file is not UTF-8 text");
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold a JSON object");
             _root = doc.RootElement.Clone();
         }
@@ -101,7 +103,11 @@ public readonly struct ConfigurationSection
     private T Read<T>(string key, T defaultValue, Func<JsonElement, T?> parse, string expected) where T : struct
     {
         if (_values is not { } values || !values.TryGetProperty(key, out var element)) return defaultValue;
-        if (parse(element) is { } value) return value;
+        T? value;
+        // A string holding a lone surrogate escape cannot be read as text.
+        try { value = parse(element); }
+        catch (InvalidOperationException) { value = null; }
+        if (value is { } good) return good;
         _owner.ReportOnce($"{_name}.{key}", $"'{_name}.{key}' in '{_owner.Path}' is {element.GetRawText()}, not {expected}; the default {defaultValue} is used.");
         return defaultValue;
     }

@@ -54,6 +54,12 @@ public sealed class StoredSettings
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        // The file cannot hold a broken surrogate pair: it would come back changed, or collide with another key.
+        if (!IsWellFormed(key) || value is string text && !IsWellFormed(text))
+        {
+            _log.Error($"Stored setting '{key}' was not written: the key or its text holds a broken surrogate pair.");
+            return;
+        }
         lock (_gate)
         {
             // Rewriting the same value (a slider held still) costs no disk write.
@@ -61,6 +67,16 @@ public sealed class StoredSettings
             _values[key] = value;
             _version++;
         }
+    }
+
+    private static bool IsWellFormed(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(text[i])) return false;
+        }
+        return true;
     }
 
     /// <summary>Writes the file when anything changed since the last save.</summary>
@@ -145,7 +161,8 @@ public sealed class StoredSettings
             var loaded = Parse(File.ReadAllBytes(path));
             foreach (var (key, value) in loaded) _values[key] = value;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        // Invalid UTF-8 or a lone surrogate inside a string surfaces as InvalidOperationException.
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidOperationException)
         {
             SetAside(path, ex.Message);
         }

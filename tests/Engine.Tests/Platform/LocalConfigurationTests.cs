@@ -63,9 +63,12 @@ public sealed class LocalConfigurationTests : IDisposable
     [InlineData("[ { \"device\": {} } ]")]
     [InlineData("{ \"device\": [ 1024 ] }")]
     [InlineData("")]
-    public void A_broken_file_logs_one_error_and_gives_the_defaults(string content)
+    [InlineData("{ \"device\": { \"reachability\": \"\u00FF\" } }", true)]
+    public void A_broken_file_logs_one_error_and_gives_the_defaults(string content, bool asLatin1 = false)
     {
-        var device = Device(content);
+        // Latin-1 bytes are not UTF-8.
+        if (asLatin1) File.WriteAllBytes(FilePath, System.Text.Encoding.Latin1.GetBytes(content));
+        var device = Device(asLatin1 ? null : content);
 
         Assert.Equal(Defaults, Read(device));
         Assert.Equal(Defaults, Read(device));
@@ -84,6 +87,7 @@ public sealed class LocalConfigurationTests : IDisposable
     [InlineData("\"reachability\": \"notreachable\"", "device.reachability")]
     [InlineData("\"reachability\": \"0\"", "device.reachability")]
     [InlineData("\"reachability\": 0", "device.reachability")]
+    [InlineData("\"reachability\": \"\\uD800\"", "device.reachability")]
     public void A_bad_value_logs_one_error_naming_it_and_only_that_value_falls_back(string badEntry, string name)
     {
         string good = "\"systemMemoryMB\": 3000, \"graphicsMemoryMB\": 700, \"reachability\": \"ReachableViaCarrierDataNetwork\"";

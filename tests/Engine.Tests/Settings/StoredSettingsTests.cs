@@ -51,6 +51,24 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(written == "string" ? "seven" : "none", settings.GetString("k", "none"));
     }
 
+    [Theory]
+    [InlineData(true, 0xD800)]
+    [InlineData(false, 0xDC00)]
+    [InlineData(false, 0xD83D)]
+    public void A_write_the_file_could_not_hold_is_refused_with_an_error(bool inKey, int lone)
+    {
+        // Built here: the test runner would mend a broken string passed as data.
+        string key = inKey ? "k" + (char)lone : "k";
+        string text = inKey ? "text" : "text " + (char)lone;
+        var settings = Open();
+        settings.SetString(key, text);
+        settings.SaveIfChanged();
+
+        Assert.Equal("absent", settings.GetString(key, "absent"));
+        Assert.Contains(key, Assert.Single(_lines.Texts(LogLevel.Error)));
+        Assert.False(File.Exists(SettingsFile));
+    }
+
     [Fact]
     public void Keys_are_case_sensitive_in_memory_and_in_the_file()
     {
@@ -164,30 +182,45 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.False(File.Exists(SettingsFile + ".tmp"));
     }
 
-    [Theory]
-    [InlineData("")]
-    [InlineData("{")]
-    [InlineData("not json")]
-    [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": [1]}")]
-    [InlineData("{\"ints\": {\"Cash\": \"100\"}}")]
-    [InlineData("{\"ints\": {\"Cash\": 1.5}}")]
-    [InlineData("{\"ints\": {\"Cash\": 3000000000}}")]
-    [InlineData("{\"floats\": {\"music\": \"loud\"}}")]
-    [InlineData("{\"strings\": {\"GameId\": 7}}")]
-    [InlineData("{\"ints\": {\"Cash\": 1}, \"strings\": {\"Cash\": \"x\"}}")]
-    [InlineData("{\"ints\": {\"Cash\": 1, \"Cash\": 2}}")]
-    [InlineData("{\"colours\": {}}")]
-    [InlineData("{\"ints\": {\"Cash\": 1},}")]
-    public void An_unreadable_file_is_moved_aside_with_an_error_and_the_game_starts_fresh(string content)
+    public static TheoryData<byte[]> BrokenFiles()
     {
-        File.WriteAllText(SettingsFile, content);
+        var data = new TheoryData<byte[]>();
+        foreach (var text in new[]
+        {
+            "",
+            "{",
+            "not json",
+            "[1, 2]",
+            "{\"ints\": [1]}",
+            "{\"ints\": {\"Cash\": \"100\"}}",
+            "{\"ints\": {\"Cash\": 1.5}}",
+            "{\"ints\": {\"Cash\": 3000000000}}",
+            "{\"floats\": {\"music\": \"loud\"}}",
+            "{\"strings\": {\"GameId\": 7}}",
+            "{\"ints\": {\"Cash\": 1}, \"strings\": {\"Cash\": \"x\"}}",
+            "{\"ints\": {\"Cash\": 1, \"Cash\": 2}}",
+            "{\"colours\": {}}",
+            "{\"ints\": {\"Cash\": 1},}",
+            "{\"strings\": {\"GameId\": \"\\uD800\"}}",
+        })
+            data.Add(System.Text.Encoding.UTF8.GetBytes(text));
+        // Not UTF-8 at all, and a broken sequence inside a string.
+        data.Add(new byte[] { 0xFF, 0xFE, 0x7B, 0x7D });
+        data.Add(new byte[] { 0x7B, 0x22, 0x73, 0x74, 0x72, 0x69, 0x6E, 0x67, 0x73, 0x22, 0x3A, 0x7B, 0x22, 0x61, 0x22, 0x3A, 0x22, 0xC3, 0x28, 0x22, 0x7D, 0x7D });
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void An_unreadable_file_is_moved_aside_with_an_error_and_the_game_starts_fresh(byte[] content)
+    {
+        File.WriteAllBytes(SettingsFile, content);
 
         var settings = Open();
 
         Assert.Equal(0, settings.GetInt("Cash"));
         string aside = Assert.Single(Directory.GetFiles(_folder.Location, "settings.json.corrupt-*"));
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(content, File.ReadAllBytes(aside));
         Assert.False(File.Exists(SettingsFile));
         string error = Assert.Single(_lines.Texts(LogLevel.Error));
         Assert.Contains(SettingsFile, error);
@@ -196,7 +229,7 @@ public sealed class StoredSettingsTests : IDisposable
         settings.SetInt("Cash", 5);
         settings.SaveIfChanged();
         Assert.Equal(5, Open().GetInt("Cash"));
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(content, File.ReadAllBytes(aside));
     }
 
     [Fact]
