@@ -34,6 +34,7 @@ internal static class DeepCopy
         {
             Tag = original.Tag,
             Layer = original.Layer,
+            IsStatic = original.IsStatic,
         };
         copy.SetActiveSilently(original.ActiveSelf);
         var t = copy.Transform;

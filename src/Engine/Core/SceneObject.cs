@@ -29,6 +29,9 @@ public sealed class SceneObject : EngineObject
     public Runtime Runtime { get; }
     public int Layer { get; set; }
 
+    /// <summary>Marks an object that will not move again; a hint for the renderer, nothing more.</summary>
+    public bool IsStatic { get; set; }
+
     public string Tag
     {
         get => _tag;
