@@ -8,7 +8,7 @@ namespace Morphbot.Engine;
 /// </summary>
 public interface IAudioDevice
 {
-    /// <summary>Output frames per second; read when the device is attached.</summary>
+    /// <summary>Output frames per second; read every frame, so it must stay the same while the device is attached.</summary>
     int SampleRate { get; }
 
     /// <summary>The next stretch of output; the span is only valid during the call.</summary>
