@@ -11,8 +11,13 @@ public enum NetworkReachability
 /// <summary>What the device says about itself. Every read asks afresh; callers must not keep the answer.</summary>
 public interface IDevice
 {
+    /// <summary>Main memory in megabytes.</summary>
     int SystemMemoryMB { get; }
+
+    /// <summary>Graphics memory in megabytes.</summary>
     int GraphicsMemoryMB { get; }
+
+    /// <summary>Whether, and how, the network can be reached right now.</summary>
     NetworkReachability Reachability { get; }
 }
 

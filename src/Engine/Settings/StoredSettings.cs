@@ -41,8 +41,13 @@ public sealed class StoredSettings
     /// <summary>The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
     public string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
 
+    /// <summary>Stores an int under <paramref name="key"/>, replacing whatever the key held.</summary>
     public void SetInt(string key, int value) => Set(key, value);
+
+    /// <summary>Stores a float under <paramref name="key"/>, replacing whatever the key held.</summary>
     public void SetFloat(string key, float value) => Set(key, value);
+
+    /// <summary>Stores a string under <paramref name="key"/>, replacing whatever the key held.</summary>
     public void SetString(string key, string value) => Set(key, value ?? "");
 
     private T Get<T>(string key, T defaultValue)
