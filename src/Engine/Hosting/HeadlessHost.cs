@@ -20,7 +20,8 @@ public sealed class HeadlessHost : IDisposable
         Runtime = new Runtime(new RuntimeOptions
         {
             SettingsPath = options?.SettingsPath,
-            Platform = options?.Platform,
+            // Doubles unless the caller says otherwise: a headless run reads no device file, opens no browser, touches no network.
+            Platform = options?.Platform ?? PlatformServices.ForTests(),
             RandomSeed = options?.RandomSeed ?? 1,
             LogSinks = sinks,
         });

@@ -36,7 +36,8 @@ public sealed class UiSystem : EngineModule
 
     internal UiSystem(Runtime runtime) : base(runtime) => Gui = new Gui(this);
 
-    public Vector2 ScreenSize { get; private set; } = ReferenceSize;
+    /// <summary>The window's client size in pixels: the platform screen's, which the window host reports every frame.</summary>
+    public Vector2 ScreenSize => new(Runtime.Platform.Screen.Width, Runtime.Platform.Screen.Height);
 
     /// <summary>Canvas units to pixels.</summary>
     public float Scale => MathF.Min(ScreenSize.X / ReferenceSize.X, ScreenSize.Y / ReferenceSize.Y);
@@ -49,7 +50,7 @@ public sealed class UiSystem : EngineModule
     /// <summary>The control holding the pointer's press, if any.</summary>
     public PointerTarget? PressedTarget => _pressed;
 
-    /// <summary>The window's client size in pixels; the host sets it every frame.</summary>
+    /// <summary>Reports the window's client size to the platform screen, the one place it is kept.</summary>
     public void SetScreenSize(int width, int height)
     {
         if (width <= 0 || height <= 0)
@@ -57,7 +58,7 @@ public sealed class UiSystem : EngineModule
             Runtime.Log.Error($"Ignored a screen size of {width}x{height}");
             return;
         }
-        ScreenSize = new Vector2(width, height);
+        Runtime.Platform.Screen.ReportWindowSize(width, height);
     }
 
     /// <summary>The topmost active raycast target under a point in window pixels.</summary>
