@@ -141,7 +141,7 @@ internal sealed class StepLists
         return h;
     });
 
-    private static bool Overrides(Type t, string name)
+    internal static bool Overrides(Type t, string name)
     {
         var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         return m is not null && m.DeclaringType != typeof(Component);

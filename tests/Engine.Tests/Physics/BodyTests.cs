@@ -1,0 +1,181 @@
+using System.Numerics;
+using Morphbot.Engine;
+
+namespace Morphbot.Engine.Tests.Physics;
+
+public class BodyTests
+{
+    [Fact]
+    public void A_box_falls_onto_the_ground_rests_on_it_and_falls_asleep()
+    {
+        using var host = World3D.Host();
+        World3D.Ground();
+        var box = World3D.Box("box", new Vector3(0f, 3f, 0f));
+        host.Steps(10);
+        Assert.True(box.Transform.Position.Y < 3f);
+        Assert.True(box.Velocity.Y < 0f);
+        host.Steps(300);
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(box.IsSleeping);
+    }
+
+    [Fact]
+    public void No_physics_step_runs_at_time_scale_zero()
+    {
+        using var host = World3D.Host();
+        var box = World3D.Box("box", new Vector3(0f, 3f, 0f));
+        host.Runtime.Clock.TimeScale = 0f;
+        host.Steps(20);
+        Assert.Equal(3f, box.Transform.Position.Y);
+        Assert.Equal(0, host.Runtime.Physics.StepCount);
+    }
+
+    [Fact]
+    public void Gravity_off_and_drag_change_how_a_body_moves()
+    {
+        using var host = World3D.Host();
+        var floating = World3D.Box("floating", new Vector3(0f, 5f, 0f), gravity: false);
+        var dragged = World3D.Box("dragged", new Vector3(10f, 5f, 0f), gravity: false);
+        dragged.Drag = 1f;
+        floating.Velocity = dragged.Velocity = new Vector3(2f, 0f, 0f);
+        host.Steps(50);
+        Assert.Equal(5f, floating.Transform.Position.Y, 3);
+        Assert.Equal(2f, floating.Velocity.X, 3);
+        Assert.InRange(dragged.Velocity.X, 0.6f, 0.9f);
+    }
+
+    [Theory]
+    [InlineData(ForceKind.Force, 10f, 0.1f)]          // 10 N on 2 kg for 0.02 s
+    [InlineData(ForceKind.Acceleration, 10f, 0.2f)]   // 10 m/s² for 0.02 s
+    [InlineData(ForceKind.Impulse, 10f, 5f)]          // 10 N·s on 2 kg
+    [InlineData(ForceKind.VelocityChange, 10f, 10f)]
+    public void Forces_in_each_kind_change_the_velocity_by_the_expected_amount(ForceKind kind, float amount, float expected)
+    {
+        using var host = World3D.Host();
+        var body = World3D.Box("box", new Vector3(0f, 5f, 0f), mass: 2f, gravity: false);
+        body.AngularDrag = 0f;
+        host.Steps(1);
+        body.AddForce(new Vector3(amount, 0f, 0f), kind);
+        host.Steps(1);
+        Assert.Equal(expected, body.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void Torque_and_a_force_off_centre_turn_the_body()
+    {
+        using var host = World3D.Host();
+        var spun = World3D.Box("spun", new Vector3(0f, 5f, 0f), gravity: false);
+        spun.AngularDrag = 0f;
+        var pushed = World3D.Box("pushed", new Vector3(5f, 5f, 0f), gravity: false);
+        spun.AddTorque(new Vector3(0f, 1f, 0f), ForceKind.VelocityChange);
+        pushed.AddForceAtPosition(new Vector3(0f, 0f, 1f), new Vector3(5.5f, 5f, 0f), ForceKind.Impulse);
+        host.Steps(1);
+        Assert.Equal(1f, spun.AngularVelocity.Y, 3);
+        Assert.True(MathF.Abs(pushed.AngularVelocity.Y) > 0.1f);
+        Assert.Equal(1f, pushed.Velocity.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]     // at the centre: full strength
+    [InlineData(5f, 0.5f)]   // half way out: half
+    [InlineData(9f, 0.1f)]
+    [InlineData(11f, 0f)]    // beyond the radius: nothing
+    public void Explosion_force_falls_off_linearly_to_the_radius(float distance, float share)
+    {
+        using var host = World3D.Host();
+        var body = World3D.Box("box", new Vector3(distance, 5f, 0f), gravity: false);
+        host.Steps(1);
+        body.AddExplosionForce(10f, new Vector3(0f, 5f, 0f), 10f, 0f, ForceKind.VelocityChange);
+        host.Steps(1);
+        Assert.Equal(10f * share, body.Velocity.Length(), 2);
+        if (distance > 0f && share > 0f) Assert.True(body.Velocity.X > 0f);
+    }
+
+    [Fact]
+    public void The_upward_modifier_lifts_what_the_blast_pushes()
+    {
+        using var host = World3D.Host();
+        var body = World3D.Box("box", new Vector3(5f, 0f, 0f), gravity: false);
+        host.Steps(1);
+        body.AddExplosionForce(10f, Vector3.Zero, 20f, 3f, ForceKind.VelocityChange);
+        host.Steps(1);
+        Assert.True(body.Velocity.Y > 0.4f * body.Velocity.X);
+    }
+
+    [Fact]
+    public void Kinematic_bodies_hold_still_push_others_and_fall_again_when_switched_back()
+    {
+        using var host = World3D.Host();
+        World3D.Ground();
+        var body = World3D.Box("box", new Vector3(0f, 3f, 0f));
+        body.Kinematic = true;
+        host.Steps(25);
+        Assert.Equal(3f, body.Transform.Position.Y, 4);
+        body.AddForce(new Vector3(0f, 0f, 100f), ForceKind.Impulse);
+        body.Velocity = new Vector3(5f, 0f, 0f);
+        host.Steps(5);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Equal(new Vector3(0f, 3f, 0f), body.Transform.Position);
+
+        body.Kinematic = false;
+        host.Steps(25);
+        Assert.True(body.Transform.Position.Y < 2.5f);
+
+        body.Kinematic = true;
+        var before = body.Transform.Position;
+        var ball = World3D.Ball("ball", before + new Vector3(3f, 0f, 0f), gravity: false);
+        for (int i = 1; i <= 50; i++)
+        {
+            body.MovePosition(before + new Vector3(0.06f * i, 0f, 0f));
+            host.Steps(1);
+        }
+        Assert.Equal(before.X + 3f, body.Transform.Position.X, 2);
+        Assert.True(ball.Transform.Position.X > 3.2f, $"the ball was not pushed: {ball.Transform.Position}");
+    }
+
+    [Fact]
+    public void Moving_the_transform_teleports_the_body_and_freezes_hold_axes()
+    {
+        using var host = World3D.Host();
+        var body = World3D.Box("box", new Vector3(0f, 5f, 0f), gravity: false);
+        body.Freeze = BodyFreeze.PositionX | BodyFreeze.Rotation;
+        host.Steps(1);
+        body.Transform.Position = new Vector3(0f, 20f, 0f);
+        body.AddForce(new Vector3(3f, 3f, 0f), ForceKind.VelocityChange);
+        body.AddTorque(new Vector3(1f, 1f, 1f), ForceKind.VelocityChange);
+        host.Steps(10);
+        Assert.Equal(0f, body.Transform.Position.X, 4);
+        Assert.True(body.Transform.Position.Y > 20.5f);
+        Assert.Equal(Quaternion.Identity, body.Transform.Rotation);
+    }
+
+    [Fact]
+    public void Child_colliders_join_the_nearest_body_and_centre_of_mass_sets_the_pivot()
+    {
+        using var host = World3D.Host();
+        var root = World3D.Box("root", new Vector3(0f, 5f, 0f), gravity: false);
+        var child = new SceneObject("arm");
+        child.Transform.SetParent(root.Transform, keepWorldPose: false);
+        child.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        var arm = child.AddComponent<BoxCollider>();
+        var inner = new SceneObject("inner");
+        inner.Transform.SetParent(child.Transform, keepWorldPose: false);
+        var innerBody = inner.AddComponent<Body>();
+        var innerCollider = inner.AddComponent<SphereCollider>();
+        Assert.Same(root, arm.AttachedBody);
+        Assert.Same(innerBody, innerCollider.AttachedBody);
+        inner.SetActive(false);
+
+        root.AngularDrag = 0f;
+        root.CenterOfMass = new Vector3(1f, 0f, 0f);
+        Assert.Equal(new Vector3(1f, 5f, 0f), root.WorldCenterOfMass);
+        root.AngularVelocity = new Vector3(0f, MathF.PI, 0f);
+        host.Steps(50);
+        // Half a turn about the centre of mass at x = 1 brings the origin to x = 2.
+        Assert.Equal(2f, root.Transform.Position.X, 1);
+
+        root.Enabled = false;
+        Assert.Null(arm.AttachedBody);
+        Assert.True(arm.IsInWorld);
+    }
+}
