@@ -1,0 +1,138 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Morphbot.Engine.Raylib;
+
+/// <summary>
+/// Our lighting: one directional light, an ambient term a little brighter from above so faces away
+/// from the sun keep their shape, and distance fog into the camera's clear colour. One variant
+/// draws a mesh at a time, the other many copies from per-instance matrices.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        void main()
+        {
+        #ifdef INSTANCED
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            gl_Position = mvp * world;
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragNormal = mat3(matNormal) * vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            fragWorld = world.xyz;
+            fragUv = vertexTexCoord;
+            fragColor = vertexColor;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec2 fragUv;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            float sun = max(dot(n, -lightDirection), 0.0);
+            vec3 light = ambient * (0.8 + 0.2 * n.y) + lightColor * sun;
+            vec3 lit = base.rgb * light;
+            float fog = 0.0;
+            if (fogRange.y > fogRange.x)
+                fog = clamp((distance(viewPosition, fragWorld) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+        }
+        """;
+
+    private readonly Variant _single;
+    private readonly Variant _instanced;
+
+    public LitShader()
+    {
+        _single = new Variant(LoadShaderFromMemory(VertexSource, FragmentSource), instanced: false);
+        _instanced = new Variant(LoadShaderFromMemory(VertexSource.Replace("#version 330", "#version 330\n#define INSTANCED"), FragmentSource), instanced: true);
+    }
+
+    public Shader Single => _single.Shader;
+    public Shader Instanced => _instanced.Shader;
+
+    /// <summary>The frame's light, ambient and fog, and the camera's position for the fog distance.</summary>
+    public void SetScene(Vector3 lightDirection, Color lightColor, Color ambient, Vector3 viewPosition, Color fogColor, Vector2 fogRange)
+    {
+        foreach (var v in new[] { _single, _instanced })
+        {
+            v.Set(v.LightDirection, lightDirection);
+            v.Set(v.LightColor, new Vector3(lightColor.R, lightColor.G, lightColor.B));
+            v.Set(v.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
+            v.Set(v.ViewPosition, viewPosition);
+            v.Set(v.FogColor, new Vector3(fogColor.R, fogColor.G, fogColor.B));
+            SetShaderValue(v.Shader, v.FogRange, fogRange, ShaderUniformDataType.Vec2);
+        }
+    }
+
+    public void Dispose()
+    {
+        UnloadShader(_single.Shader);
+        UnloadShader(_instanced.Shader);
+    }
+
+    private sealed class Variant
+    {
+        public Variant(Shader shader, bool instanced)
+        {
+            Shader = shader;
+            unsafe
+            {
+                // raylib 5.5 sends instance matrices to the attribute found at the model-matrix location.
+                if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+                else shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(shader, "matModel");
+                shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = GetShaderLocation(shader, "matNormal");
+            }
+            LightDirection = GetShaderLocation(shader, "lightDirection");
+            LightColor = GetShaderLocation(shader, "lightColor");
+            Ambient = GetShaderLocation(shader, "ambient");
+            ViewPosition = GetShaderLocation(shader, "viewPosition");
+            FogColor = GetShaderLocation(shader, "fogColor");
+            FogRange = GetShaderLocation(shader, "fogRange");
+        }
+
+        public Shader Shader { get; }
+        public int LightDirection { get; }
+        public int LightColor { get; }
+        public int Ambient { get; }
+        public int ViewPosition { get; }
+        public int FogColor { get; }
+        public int FogRange { get; }
+
+        public void Set(int location, Vector3 value) => SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    }
+}

@@ -1,0 +1,288 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Morphbot.Engine.Raylib;
+
+/// <summary>What the last frame drew, for tests and benchmarks.</summary>
+internal struct FrameStats
+{
+    public int Drawn;
+    public int Culled;
+    public int InstancedBatches;
+}
+
+/// <summary>
+/// Draws a runtime's frame in the raylib window: every enabled camera in depth order into its
+/// viewport, opaque meshes grouped by mesh and material (many copies in one instanced call),
+/// see-through meshes back to front, particles as camera-facing quads and trails as strips; then
+/// the retained UI and the GUI pass.
+/// </summary>
+internal sealed class SceneRenderer : IFrameRenderer, IDisposable
+{
+    /// <summary>Fewer copies than this draw one by one: an instanced call costs a buffer upload.</summary>
+    private const int InstancingThreshold = 8;
+
+    private readonly GpuAssets _assets = new();
+    private readonly LitShader _shader = new();
+    private readonly Texture2D _spot;
+    private RlMaterial _single;
+    private RlMaterial _instanced;
+    private readonly Dictionary<(Mesh, Material), List<Matrix4x4>> _batches = new();
+    private readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> _seeThrough = new();
+    private string? _screenshotPath;
+
+    public SceneRenderer()
+    {
+        _single = LoadMaterialDefault();
+        _single.Shader = _shader.Single;
+        _instanced = LoadMaterialDefault();
+        _instanced.Shader = _shader.Instanced;
+        var spot = GenImageGradientRadial(32, 32, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        _spot = LoadTextureFromImage(spot);
+        UnloadImage(spot);
+        SetTextureFilter(_spot, TextureFilter.Bilinear);
+    }
+
+    public FrameStats LastFrame { get; private set; }
+
+    internal GpuAssets Assets => _assets;
+
+    /// <summary>Writes a PNG of the next frame, just before it is shown.</summary>
+    public void CaptureNextFrame(string path) => _screenshotPath = path;
+
+    public void DrawWorld(Runtime runtime)
+    {
+        BeginDrawing();
+        ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        var stats = new FrameStats();
+        foreach (var camera in runtime.Graphics.Cameras) DrawCamera(runtime.Graphics, camera, ref stats);
+        LastFrame = stats;
+    }
+
+    public void Present(Runtime runtime)
+    {
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            Screenshot(path, runtime.Log);
+        }
+        EndDrawing();
+    }
+
+    private static void Screenshot(string path, Log log)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            var image = LoadImageFromScreen();
+            bool written = ExportImage(image, path);
+            UnloadImage(image);
+            if (!written) log.Error($"Screenshot: could not write '{path}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Screenshot: could not write '{path}': {e.Message}");
+        }
+    }
+
+    private void DrawCamera(Graphics graphics, Camera camera, ref FrameStats stats)
+    {
+        int screenW = GetRenderWidth(), screenH = GetRenderHeight();
+        var vp = camera.Viewport;
+        int x = (int)MathF.Round(vp.X * screenW), y = (int)MathF.Round(vp.Y * screenH);
+        int w = (int)MathF.Round(vp.Width * screenW), h = (int)MathF.Round(vp.Height * screenH);
+        if (w <= 0 || h <= 0) return;
+
+        BeginScissorMode(x, y, w, h);
+        if (camera.Clear == CameraClear.Color)
+        {
+            ClearBackground(RaylibFrame.ToRaylib(camera.ClearColor.WithAlpha(1f)));
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlClear(GlDepthBufferBit);
+        }
+
+        float aspect = (float)w / h;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, screenH - y - h, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixPerspective(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 180f, aspect, camera.NearClip, camera.FarClip));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibFrame.View(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(RaylibFrame.CullCounterClockwise);
+
+        var light = graphics.Light;
+        var eye = camera.Transform.Position;
+        _shader.SetScene(
+            light is null ? -Vector3.UnitY : Vector3.Normalize(light.Transform.Forward),
+            light is null ? Color.Black : light.Color * new Color(light.Intensity, light.Intensity, light.Intensity),
+            graphics.Ambient, eye, camera.ClearColor, new Vector2(graphics.FogStart, graphics.FogEnd));
+
+        DrawMeshes(graphics, camera.Frustum(aspect), eye, ref stats);
+        DrawEffects(graphics, camera);
+
+        Rlgl.SetCullFace(RaylibFrame.CullDefault);
+        EndMode3D();
+        Rlgl.Viewport(0, 0, screenW, screenH);
+        EndScissorMode();
+    }
+
+    private void DrawMeshes(Graphics graphics, Frustum frustum, Vector3 eye, ref FrameStats stats)
+    {
+        foreach (var list in _batches.Values) list.Clear();
+        _seeThrough.Clear();
+        foreach (var r in graphics.Renderers)
+        {
+            if (r.Mesh is not { } mesh || r.Material is not { } material) continue;
+            var world = r.Transform.LocalToWorld;
+            var box = mesh.Bounds.Transformed(world);
+            if (!frustum.Intersects(box))
+            {
+                stats.Culled++;
+                continue;
+            }
+            stats.Drawn++;
+            if (material.Color.A < 1f) _seeThrough.Add((Vector3.DistanceSquared(eye, box.Center), r, world));
+            else
+            {
+                if (!_batches.TryGetValue((mesh, material), out var list)) _batches[(mesh, material)] = list = new List<Matrix4x4>();
+                list.Add(RaylibFrame.Model(world));
+            }
+        }
+
+        foreach (var ((mesh, material), transforms) in _batches)
+        {
+            if (transforms.Count == 0) continue;
+            var gpuMesh = _assets.Mesh(mesh);
+            if (transforms.Count >= InstancingThreshold)
+            {
+                SetMaterial(ref _instanced, material);
+                DrawMeshInstanced(gpuMesh, _instanced, CollectionsMarshal.AsSpan(transforms).ToArray(), transforms.Count);
+                stats.InstancedBatches++;
+                continue;
+            }
+            SetMaterial(ref _single, material);
+            foreach (var t in transforms) DrawMesh(gpuMesh, _single, t);
+        }
+
+        if (_seeThrough.Count == 0) return;
+        _seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var (_, r, world) in _seeThrough)
+        {
+            SetMaterial(ref _single, r.Material!);
+            DrawMesh(_assets.Mesh(r.Mesh!), _single, RaylibFrame.Model(world));
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void SetMaterial(ref RlMaterial target, Material material)
+    {
+        target.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibFrame.ToRaylib(material.Color);
+        target.Maps[(int)MaterialMapIndex.Albedo].Texture = _assets.Texture(material.MainTexture);
+    }
+
+    private void DrawEffects(Graphics graphics, Camera camera)
+    {
+        if (graphics.ParticleEmitters.Count == 0 && graphics.TrailEmitters.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        var eye = camera.Transform.Position;
+
+        foreach (var emitter in graphics.ParticleEmitters)
+        {
+            if (emitter.ParticleCount == 0) continue;
+            var texture = emitter.Texture is null ? _spot : _assets.Texture(emitter.Texture);
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly var p in emitter.Particles)
+            {
+                float half = emitter.SizeAt(p) * 0.5f;
+                var c = RaylibFrame.ToRaylib(emitter.ColorAt(p));
+                Vector3 r = right * half, u = up * half;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Corner(p.Position - r - u, 0, 1);
+                Corner(p.Position + r - u, 1, 1);
+                Corner(p.Position + r + u, 1, 0);
+                Corner(p.Position - r + u, 0, 0);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+
+        foreach (var trail in graphics.TrailEmitters) DrawTrail(trail, eye);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void DrawTrail(TrailEmitter trail, Vector3 eye)
+    {
+        var points = trail.Points;
+        int count = points.Count + (trail.Emitting ? 1 : 0);
+        if (count < 2) return;
+        Vector3 At(int i) => i < points.Count ? points[i].Position : trail.Transform.Position;
+
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i + 1 < count; i++)
+        {
+            Vector3 a = At(i), b = At(i + 1);
+            var along = b - a;
+            if (along.LengthSquared() < 1e-10f) continue;
+            // Index 0 is the oldest point: the end of the ribbon.
+            float ta = 1f - (float)i / (count - 1), tb = 1f - (float)(i + 1) / (count - 1);
+            var side = Vector3.Cross(along, eye - (a + b) * 0.5f);
+            if (side.LengthSquared() < 1e-10f) continue;
+            side = Vector3.Normalize(side) * 0.5f;
+            float wa = trail.StartWidth + (trail.EndWidth - trail.StartWidth) * ta;
+            float wb = trail.StartWidth + (trail.EndWidth - trail.StartWidth) * tb;
+            var ca = RaylibFrame.ToRaylib(Color.Lerp(trail.StartColor, trail.EndColor, ta));
+            var cb = RaylibFrame.ToRaylib(Color.Lerp(trail.StartColor, trail.EndColor, tb));
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
+            Corner(a - side * wa, 0, 0);
+            Corner(a + side * wa, 1, 0);
+            Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
+            Corner(b + side * wb, 1, 1);
+            Corner(b - side * wb, 0, 1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private const uint GlDepthBufferBit = 0x100;
+
+    // rlgl clears colour and depth together; an overlay camera keeps the colour.
+    [DllImport("libGL.so.1", EntryPoint = "glClear")]
+    private static extern void GlClear(uint mask);
+
+    public void Dispose()
+    {
+        UnloadTexture(_spot);
+        _assets.Dispose();
+        _shader.Dispose();
+    }
+}
