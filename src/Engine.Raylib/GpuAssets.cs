@@ -1,5 +1,6 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Morphbot.Engine.Raylib;
@@ -41,7 +42,7 @@ internal sealed class GpuAssets : IDisposable
     {
         fixed (byte* pixels = texture.Pixels)
         {
-            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new RlImage { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var gpu = LoadTextureFromImage(image);
             SetTextureFilter(gpu, TextureFilter.Bilinear);
             return gpu;
