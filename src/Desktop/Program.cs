@@ -1,51 +1,81 @@
 using Morphbot.Engine;
+using Morphbot.Engine.Raylib;
 
 namespace Morphbot.Desktop;
 
-/// <summary>The command line: --scene NAME, --frames N, --screenshot PATH.</summary>
-public sealed record CommandLine(string? Scene, int? Frames, string? Screenshot)
+/// <summary>The command line: --scene NAME, --frames N, --screenshot PATH, --size WIDTHxHEIGHT.</summary>
+public sealed record CommandLine(string? Scene, int? Frames, string? Screenshot, int Width = 1280, int Height = 720)
 {
-    public static CommandLine Parse(string[] args, TextWriter error)
+    public const string Usage = "usage: Morphbot [--scene NAME] [--frames N] [--screenshot PATH] [--size WIDTHxHEIGHT]";
+
+    public static CommandLine Parse(string[] args)
     {
-        string? scene = null, screenshot = null;
-        int? frames = null;
+        var options = new CommandLine(null, null, null);
         for (int i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
             switch (args[i])
             {
-                case "--scene": scene = Next(); break;
-                case "--screenshot": screenshot = Next(); break;
+                case "--scene": options = options with { Scene = Next() }; break;
+                case "--screenshot": options = options with { Screenshot = Next() }; break;
                 case "--frames":
                     var text = Next();
                     if (!int.TryParse(text, out var n) || n < 0) throw new ArgumentException($"--frames takes a whole number, not '{text}'");
-                    frames = n;
+                    options = options with { Frames = n };
+                    break;
+                case "--size":
+                    var size = Next();
+                    var parts = size.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 64 || h < 64)
+                        throw new ArgumentException($"--size takes WIDTHxHEIGHT of at least 64x64, not '{size}'");
+                    options = options with { Width = w, Height = h };
                     break;
                 default: throw new ArgumentException($"unknown option '{args[i]}'");
             }
         }
-        return new CommandLine(scene, frames, screenshot);
+        return options;
     }
 }
 
 public static class Program
 {
+    public const int ExitUsage = 64;
+    public const int ExitNoDisplay = 2;
+
     public static int Main(string[] args)
     {
         CommandLine options;
-        try { options = CommandLine.Parse(args, Console.Error); }
+        try { options = CommandLine.Parse(args); }
         catch (ArgumentException e)
         {
             Console.Error.WriteLine($"morphbot: {e.Message}");
-            Console.Error.WriteLine("usage: Morphbot [--scene NAME] [--frames N] [--screenshot PATH]");
-            return 64;
+            Console.Error.WriteLine(CommandLine.Usage);
+            return ExitUsage;
         }
 
-        Console.WriteLine("No window yet: running headless.");
-        using var host = new HeadlessHost(new RuntimeOptions { LogSinks = new ILogSink[] { new ConsoleLogSink() } });
-        if (options.Scene is not null) host.LoadScene(options.Scene);
-        host.Run(options.Frames ?? 60);
-        if (options.Screenshot is not null) Console.Error.WriteLine("morphbot: screenshots need the window");
+        if (Display.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"morphbot: {problem}; {Display.VirtualScreenAdvice}");
+            return ExitNoDisplay;
+        }
+
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            SettingsPath = StoredSettings.DefaultPath,
+            Platform = new PlatformServices(),
+            LogSinks = new ILogSink[] { new ConsoleLogSink() },
+        });
+        runtime.Scenes.Add(DemoScene.Name, DemoScene.Build);
+        var scene = options.Scene ?? DemoScene.Name;
+        if (runtime.Scenes.IndexOf(scene) < 0)
+        {
+            Console.Error.WriteLine($"morphbot: no scene '{scene}'; scenes: {string.Join(", ", runtime.Scenes.BuildList.Select(s => s.Name))}");
+            return ExitUsage;
+        }
+
+        using var host = new WindowHost(runtime, new WindowOptions { Width = options.Width, Height = options.Height });
+        runtime.Scenes.LoadNow(scene);
+        host.Run(options.Frames, options.Screenshot);
         return 0;
     }
 }

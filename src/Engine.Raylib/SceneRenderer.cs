@@ -27,6 +27,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     private readonly GpuAssets _assets = new();
     private readonly LitShader _shader = new();
+    private readonly Fonts _fonts = new();
+    private readonly UiRenderer _ui;
     private readonly Texture2D _spot;
     private RlMaterial _single;
     private RlMaterial _instanced;
@@ -44,6 +46,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         _spot = LoadTextureFromImage(spot);
         UnloadImage(spot);
         SetTextureFilter(_spot, TextureFilter.Bilinear);
+        _ui = new UiRenderer(_assets, _fonts);
     }
 
     public FrameStats LastFrame { get; private set; }
@@ -60,13 +63,17 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         var stats = new FrameStats();
         foreach (var camera in runtime.Graphics.Cameras) DrawCamera(runtime.Graphics, camera, ref stats);
         LastFrame = stats;
+        _ui.DrawRetained(runtime.Ui);
     }
 
     public void Present(Runtime runtime)
     {
+        _ui.DrawGui(runtime.Ui.Gui);
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
+            // 2D drawing waits in rlgl's batch until the frame ends; the picture needs it now.
+            Rlgl.DrawRenderBatchActive();
             Screenshot(path, runtime.Log);
         }
         EndDrawing();
@@ -167,7 +174,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             if (transforms.Count >= InstancingThreshold)
             {
                 SetMaterial(ref _instanced, material);
-                DrawMeshInstanced(gpuMesh, _instanced, CollectionsMarshal.AsSpan(transforms).ToArray(), transforms.Count);
+                DrawInstanced(gpuMesh, transforms);
                 stats.InstancedBatches++;
                 continue;
             }
@@ -185,6 +192,11 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             DrawMesh(_assets.Mesh(r.Mesh!), _single, RaylibFrame.Model(world));
         }
         Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void DrawInstanced(Raylib_cs.Mesh mesh, List<Matrix4x4> transforms)
+    {
+        fixed (Matrix4x4* first = CollectionsMarshal.AsSpan(transforms)) DrawMeshInstanced(mesh, _instanced, first, transforms.Count);
     }
 
     private unsafe void SetMaterial(ref RlMaterial target, Material material)
@@ -282,6 +294,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         UnloadTexture(_spot);
+        _fonts.Dispose();
         _assets.Dispose();
         _shader.Dispose();
     }

@@ -1,0 +1,39 @@
+using System.Runtime.InteropServices;
+
+namespace Morphbot.Engine.Raylib;
+
+/// <summary>
+/// Whether a window can open. raylib ends the process when it cannot reach a display, so the host
+/// asks here first and exits with a message instead.
+/// </summary>
+public static class Display
+{
+    /// <summary>How to run without a desktop, for the message.</summary>
+    public const string VirtualScreenAdvice =
+        "run it on a desktop, or under a virtual screen: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Desktop -c Release";
+
+    /// <summary>Null when a window can open; otherwise what is wrong, naming the display.</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return "no display: DISPLAY is not set";
+        try
+        {
+            var handle = XOpenDisplay(display);
+            if (handle == IntPtr.Zero) return $"cannot open display '{display}'";
+            XCloseDisplay(handle);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"cannot open display '{display}': the X11 library is missing ({e.Message})";
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(string name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+}

@@ -1,0 +1,140 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Morphbot.Engine.Raylib;
+
+/// <summary>How the window opens.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Morphbot";
+    /// <summary>Opened but not shown: drawing and reading pixels back still work.</summary>
+    public bool Hidden { get; init; }
+    /// <summary>Plays through raylib's sound device when one exists.</summary>
+    public bool Audio { get; init; } = true;
+}
+
+/// <summary>
+/// Runs a runtime in a raylib window: opens it (check <see cref="Display.Problem"/> first), feeds
+/// the engine the window's size, focus, input and sound device, draws every frame, and on close
+/// or quit shuts the runtime down, which saves the stored settings. Everything happens on the
+/// thread that created the host.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    /// <summary>The frame time of a run on the fixed clock.</summary>
+    public const float FixedFrameTime = 1f / 60f;
+
+    private readonly SceneRenderer _renderer;
+    private readonly RaylibAudioDevice? _audio;
+    private readonly bool _hidden;
+    private bool _cursorVisible = true;
+    private int _targetFrameRate = int.MinValue;
+    private bool _disposed;
+
+    public WindowHost(Runtime runtime, WindowOptions? options = null)
+    {
+        options ??= new WindowOptions();
+        Runtime = runtime;
+        _hidden = options.Hidden;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        SetExitKey(KeyboardKey.Null);
+        _renderer = new SceneRenderer();
+        runtime.Renderer = _renderer;
+        runtime.Input.Backend = new RaylibInput();
+        if (options.Audio && RaylibAudioDevice.Open(runtime.Log) is { } audio)
+        {
+            _audio = audio;
+            runtime.Audio.Device = audio;
+        }
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>True once the window's close button was pressed or the game asked to quit.</summary>
+    public bool ShouldStop => WindowShouldClose() || Runtime.QuitRequested;
+
+    internal SceneRenderer Renderer => _renderer;
+
+    /// <summary>Frames with sound that reached the device; 0 on the silent device.</summary>
+    internal long SoundFramesPlayed => _audio?.SoundFramesPlayed ?? 0;
+
+    internal bool HasAudioDevice => _audio is not null;
+
+    /// <summary>One frame of <paramref name="frameTime"/> seconds.</summary>
+    public void Step(float frameTime)
+    {
+        ApplyScreenRequests();
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        Runtime.Platform.Screen.ReportWindowSize(width, height);
+        Runtime.Ui.SetScreenSize(width, height);
+        if (!_hidden) Runtime.SetFocus(IsWindowFocused());
+        Runtime.Frame(frameTime);
+        ApplyCursor();
+    }
+
+    /// <summary>
+    /// Runs until the window closes or the game quits; with <paramref name="frames"/>, exactly that
+    /// many frames on the fixed clock, then a screenshot at <paramref name="screenshotPath"/> of the last one.
+    /// </summary>
+    public void Run(int? frames = null, string? screenshotPath = null)
+    {
+        for (int i = 0; frames is null || i < frames; i++)
+        {
+            if (ShouldStop) break;
+            bool last = frames is { } n && i == n - 1;
+            if (last && screenshotPath is not null) _renderer.CaptureNextFrame(screenshotPath);
+            Step(frames is null ? GetFrameTime() : FixedFrameTime);
+        }
+        if (frames == 0 && screenshotPath is not null)
+        {
+            _renderer.CaptureNextFrame(screenshotPath);
+            Step(0f);
+        }
+    }
+
+    private void ApplyScreenRequests()
+    {
+        if (Runtime.Platform.Screen.TakeResolutionRequest() is { } request)
+        {
+            if (request.FullScreen != IsWindowFullscreen()) ToggleFullscreen();
+            SetWindowSize(request.Width, request.Height);
+        }
+        int target = Runtime.Clock.TargetFrameRate;
+        if (target != _targetFrameRate)
+        {
+            _targetFrameRate = target;
+            SetTargetFPS(Math.Max(target, 0));
+        }
+    }
+
+    private void ApplyCursor()
+    {
+        bool visible = Runtime.Input.CursorVisible;
+        if (visible == _cursorVisible) return;
+        _cursorVisible = visible;
+        if (visible) EnableCursor();
+        else DisableCursor();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Runtime.Shutdown();
+        Runtime.Renderer = null;
+        Runtime.Input.Backend = null;
+        if (_audio is not null)
+        {
+            Runtime.Audio.Device = new SilentAudioDevice();
+            _audio.Dispose();
+        }
+        _renderer.Dispose();
+        CloseWindow();
+    }
+}
