@@ -35,6 +35,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly Dictionary<(Mesh, Material), List<Matrix4x4>> _batches = new();
     private readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> _seeThrough = new();
     private string? _screenshotPath;
+    private bool _readPixels;
 
     public SceneRenderer()
     {
@@ -56,6 +57,12 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Writes a PNG of the next frame, just before it is shown.</summary>
     public void CaptureNextFrame(string path) => _screenshotPath = path;
 
+    /// <summary>Keeps the next frame's pixels in <see cref="LastPixels"/>.</summary>
+    public void ReadNextFrame() => _readPixels = true;
+
+    /// <summary>RGBA rows from the top of the last frame read back, with its size.</summary>
+    public (int Width, int Height, byte[] Rgba)? LastPixels { get; private set; }
+
     public void DrawWorld(Runtime runtime)
     {
         BeginDrawing();
@@ -69,26 +76,35 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     public void Present(Runtime runtime)
     {
         _ui.DrawGui(runtime.Ui.Gui);
-        if (_screenshotPath is { } path)
+        if (_screenshotPath is not null || _readPixels)
         {
-            _screenshotPath = null;
             // 2D drawing waits in rlgl's batch until the frame ends; the picture needs it now.
             Rlgl.DrawRenderBatchActive();
-            Screenshot(path, runtime.Log);
+            var image = LoadImageFromScreen();
+            if (_readPixels) LastPixels = Copy(image);
+            if (_screenshotPath is { } path) Export(image, path, runtime.Log);
+            UnloadImage(image);
+            _screenshotPath = null;
+            _readPixels = false;
         }
         EndDrawing();
     }
 
-    private static void Screenshot(string path, Log log)
+    private static unsafe (int, int, byte[]) Copy(Raylib_cs.Image image)
+    {
+        // The screen reads back as 8-bit RGBA.
+        var bytes = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+        return (image.Width, image.Height, bytes);
+    }
+
+    private static void Export(Raylib_cs.Image image, string path, Log log)
     {
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder is not null) Directory.CreateDirectory(folder);
-            var image = LoadImageFromScreen();
-            bool written = ExportImage(image, path);
-            UnloadImage(image);
-            if (!written) log.Error($"Screenshot: could not write '{path}'");
+            if (!ExportImage(image, path)) log.Error($"Screenshot: could not write '{path}'");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

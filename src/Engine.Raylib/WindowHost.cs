@@ -40,9 +40,11 @@ public sealed class WindowHost : IDisposable
         _hidden = options.Hidden;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
+        // raylib adds config flags to those of an earlier window in the process; a hidden one would stick.
+        if (!options.Hidden && IsWindowHidden()) ClearWindowState(ConfigFlags.HiddenWindow);
         SetExitKey(KeyboardKey.Null);
         _renderer = new SceneRenderer();
         runtime.Renderer = _renderer;
@@ -131,6 +133,7 @@ public sealed class WindowHost : IDisposable
         Runtime.Input.Backend = null;
         if (_audio is not null)
         {
+            Runtime.Log.Debug($"Audio: {_audio.SoundFramesPlayed} frames with sound reached the device");
             Runtime.Audio.Device = new SilentAudioDevice();
             _audio.Dispose();
         }

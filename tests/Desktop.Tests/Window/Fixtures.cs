@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Morphbot.Engine;
+using Morphbot.Engine.Raylib;
+
+namespace Morphbot.Desktop.Tests.Window;
+
+/// <summary>A runtime in a real window with one scene built by the test.</summary>
+public sealed class WindowRun : IDisposable
+{
+    public WindowRun(Action<Runtime> scene, bool hidden = true, int width = 320, int height = 240)
+    {
+        Runtime = new Runtime(new RuntimeOptions { Platform = PlatformServices.ForTests(), LogSinks = new[] { Log } });
+        Runtime.Scenes.Add("test", scene);
+        Host = new WindowHost(Runtime, new WindowOptions { Width = width, Height = height, Hidden = hidden, Audio = false });
+        Runtime.Scenes.LoadNow("test");
+    }
+
+    public Runtime Runtime { get; }
+    public WindowHost Host { get; }
+    public CollectingLogSink Log { get; } = new();
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Host.Step(WindowHost.FixedFrameTime);
+    }
+
+    /// <summary>Draws one frame and reads it back.</summary>
+    public Pixels Capture()
+    {
+        Host.Renderer.ReadNextFrame();
+        Frames(1);
+        var (w, h, rgba) = Host.Renderer.LastPixels!.Value;
+        return new Pixels(w, h, rgba);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
+
+public readonly record struct Pixels(int Width, int Height, byte[] Rgba)
+{
+    public (int R, int G, int B) At(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
+    }
+}
+
+/// <summary>Mouse moves and clicks sent to the X server, so they reach the window the way a user's do.</summary>
+public sealed class FakeMouse : IDisposable
+{
+    private readonly IntPtr _display = XOpenDisplay(null);
+
+    public FakeMouse()
+    {
+        if (_display == IntPtr.Zero) throw new InvalidOperationException("The X display cannot be opened.");
+    }
+
+    public void MoveTo(int x, int y)
+    {
+        XTestFakeMotionEvent(_display, -1, x, y, 0);
+        XSync(_display, 0);
+    }
+
+    public void Button(bool down)
+    {
+        XTestFakeButtonEvent(_display, 1, down ? 1 : 0, 0);
+        XSync(_display, 0);
+    }
+
+    public void Dispose() => XCloseDisplay(_display);
+
+    [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(string? name);
+    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport("libX11.so.6")] private static extern int XSync(IntPtr display, int discard);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int press, ulong delay);
+}
+
+/// <summary>The desktop program run as its own process, as a user starts it.</summary>
+public static class DesktopProcess
+{
+    public static (int ExitCode, string Output) Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Morphbot.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (key, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(key);
+            else start.Environment[key] = value;
+        }
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The desktop program did not finish within a minute.");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Text.RegularExpressions;
+
+namespace Morphbot.Desktop.Tests.Window;
+
+public class ProgramTests
+{
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":97", "cannot open display ':97'")]
+    public void WithoutADisplayItExitsTwoAndSaysHowToRun(string? display, string reason)
+    {
+        var (code, output) = DesktopProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = display }, "--frames", "1");
+        Assert.Equal(2, code);
+        Assert.Contains(reason, output);
+        Assert.Contains("xvfb-run", output);
+    }
+
+    [Fact]
+    public void TheDemoPlaysOnAnAlsaNullDeviceAndStaysSilentWithoutOne()
+    {
+        var config = Directory.CreateTempSubdirectory("morphbot-alsa-");
+        var broken = Directory.CreateTempSubdirectory("morphbot-alsa-");
+        var empty = Directory.CreateTempSubdirectory("morphbot-home-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(config.FullName, "alsa"));
+            File.WriteAllText(Path.Combine(config.FullName, "alsa", "asoundrc"), "pcm.!default { type null }\n");
+            // A card that no machine has, so the test holds on a desktop with real sound too.
+            Directory.CreateDirectory(Path.Combine(broken.FullName, "alsa"));
+            File.WriteAllText(Path.Combine(broken.FullName, "alsa", "asoundrc"), "pcm.!default { type hw card 99 }\n");
+            var withSink = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = config.FullName, ["HOME"] = empty.FullName, ["XDG_DATA_HOME"] = empty.FullName };
+            var (code, output) = DesktopProcess.Run(withSink, "--frames", "90", "--size", "320x240");
+            Assert.Equal(0, code);
+            var played = Regex.Match(output, @"Audio: (\d+) frames with sound reached the device");
+            Assert.True(played.Success, output);
+            Assert.True(long.Parse(played.Groups[1].Value) > 0, output);
+
+            var without = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = broken.FullName, ["HOME"] = empty.FullName, ["XDG_DATA_HOME"] = empty.FullName };
+            (code, output) = DesktopProcess.Run(without, "--frames", "30", "--size", "320x240");
+            Assert.Equal(0, code);
+            Assert.Contains("Audio: no sound device; running silent", output);
+            Assert.DoesNotContain("frames with sound", output);
+        }
+        finally
+        {
+            config.Delete(recursive: true);
+            broken.Delete(recursive: true);
+            empty.Delete(recursive: true);
+        }
+    }
+}
