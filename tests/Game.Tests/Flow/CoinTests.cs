@@ -113,3 +113,36 @@ public class CoinTests
         Assert.True(button.Interactable);
     }
 }
+
+public class ColourMenuTests
+{
+    [Fact]
+    public void The_mission_start_opens_the_first_active_colour_menu_and_closes_it_three_seconds_later()
+    {
+        using var s = new FlowScene().Start();
+        s.StartMission();
+        var hub = s.Hub;
+        Assert.Equal("open", hub.ccolourmenu.CurrentState);
+        Assert.Equal("idle", hub.tcolourmenu.CurrentState);
+        s.Run(3.1f);
+        Assert.Equal("close", hub.ccolourmenu.CurrentState);
+    }
+
+    [Fact]
+    public void A_skin_sets_base_and_detail_everywhere_and_emission_except_on_the_car()
+    {
+        using var s = new FlowScene().Start();
+        var hub = s.Hub;
+        hub.rccolours(2);
+        foreach (var (material, skin) in new[] { (hub.robobodymat, hub.roboskins[2]), (hub.toymat, hub.toyskins[2]), (hub.wingmat, hub.wingskins[2]) })
+        {
+            Assert.Same(skin, material.MainTexture);
+            Assert.Same(skin, material.GetTexture("_EmissionMap"));
+            Assert.Same(skin, material.GetTexture("_DetailAlbedoMap"));
+        }
+        Assert.Same(hub.carskins[2], hub.carbodymat.MainTexture);
+        Assert.Same(hub.carskins[2], hub.carbodymat.GetTexture("_DetailAlbedoMap"));
+        Assert.Null(hub.carbodymat.GetTexture("_EmissionMap"));
+        Assert.Equal("close", hub.ccolourmenu.CurrentState);
+    }
+}

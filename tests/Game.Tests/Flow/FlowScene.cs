@@ -183,6 +183,29 @@ public sealed class FlowScene : IDisposable
         hub.Animalfortrans = new SceneObject[11];
         hub.animalanims = Enumerable.Range(0, 11).Select(v => new AnimatorController("animal" + v)).ToArray();
 
+        var menus = new AnimatorController("colourmenu");
+        menus.AddState("idle", null);
+        menus.AddState("open", null);
+        menus.AddState("close", null);
+        Animator Menu(string name, bool active)
+        {
+            var menu = Named(name, active).AddComponent<Animator>();
+            menu.Controller = menus;
+            return menu;
+        }
+        hub.rcolourmenu = Menu("rcolourmenu", active: false);
+        hub.ccolourmenu = Menu("ccolourmenu", active: true);
+        hub.tcolourmenu = Menu("tcolourmenu", active: true);
+        hub.robobodymat = new Material("robot", Color.White);
+        hub.carbodymat = new Material("car", Color.White);
+        hub.wingmat = new Material("wing", Color.White);
+        hub.toymat = new Material("toy", Color.White);
+        Texture[] Skins(string form) => Enumerable.Range(0, 3).Select(i => new Texture(form + i, 1, 1)).ToArray();
+        hub.roboskins = Skins("robot");
+        hub.carskins = Skins("car");
+        hub.wingskins = Skins("wing");
+        hub.toyskins = Skins("toy");
+
         flow.successpanel = Named("success", active: false);
         flow.failpanel = Named("fail", active: false);
         flow.pausedpanel = Named("paused", active: false);

@@ -21,7 +21,7 @@ public class MissionTextTests
             s.Run(at - elapsed, 0.004f);
             elapsed = at;
             Assert.Equal(FlowScene.Statement[..shown], text.Content);
-            Assert.Equal(shown > 0, voice.IsPlaying || shown > 1);
+            if (shown <= 1) Assert.Equal(shown == 1, voice.IsPlaying);
         }
     }
 
