@@ -59,12 +59,12 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
         Raycast(origin, direction, out hit, maxDistance, layerMask, ignoreBody: null);
 
-    internal bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, Body? ignoreBody)
+    internal bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, Body? ignoreBody, Collider? ignoreCollider = null)
     {
         hit = default;
         if (_world is null || direction.LengthSquared() < 1e-12f) return false;
         JVector dir = Vector3.Normalize(direction);
-        SetQuery(layerMask, ignoreBody);
+        SetQuery(layerMask, ignoreBody, ignoreCollider);
         bool found = _world.DynamicTree.RayCast(origin, dir, Limit(maxDistance), _rayFilter, null, out var proxy, out var normal, out float lambda);
         SetQuery(0);
         if (!found || proxy is not IColliderShape owned) return false;

@@ -77,6 +77,9 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> collide and trigger each other.</summary>
     public bool GetLayerCollision(int a, int b) => (_layerMasks[a & 31] & (1u << (b & 31))) != 0;
 
+    /// <summary>The layers that layer <paramref name="layer"/> collides with, as a mask.</summary>
+    public int CollisionMask(int layer) => (int)_layerMasks[layer & 31];
+
     public void SetLayerCollision(int a, int b, bool collide)
     {
         if ((uint)a >= LayerCount || (uint)b >= LayerCount)
@@ -300,7 +303,7 @@ public sealed partial class PhysicsWorld : EngineModule
         float dt = Clock.FixedDeltaTime;
         _step++;
         PullTransforms(dt);
-        for (int i = 0; i < _wheels.Count; i++) _wheels[i].Simulate(dt);
+        StepWheels(dt);
         _world.Step(dt, multiThread: false);
         PushTransforms();
         UpdateTriggers();
@@ -356,6 +359,19 @@ public sealed partial class PhysicsWorld : EngineModule
             link.Rotation = rotation;
             link.OwnRb!.Position = position;
             link.OwnRb.Orientation = rotation;
+        }
+    }
+
+    private void StepWheels(float dt)
+    {
+        for (int i = 0; i < _wheels.Count; i++) _wheels[i].Sense();
+        for (int i = 0; i < _wheels.Count; i++)
+        {
+            var wheel = _wheels[i];
+            int grounded = 0;
+            for (int k = 0; k < _wheels.Count; k++)
+                if (_wheels[k].IsGrounded && ReferenceEquals(_wheels[k].ActiveBody, wheel.ActiveBody)) grounded++;
+            wheel.Apply(dt, grounded);
         }
     }
 
