@@ -82,6 +82,48 @@ public class DrawingTests
         Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
     }
 
+    [Fact]
+    public void TheMainSlotTextureIsSampledAcrossTheMesh()
+    {
+        var texture = new Texture("halves", 2, 1, new byte[] { 220, 30, 30, 255, 30, 220, 30, 255 });
+        using var run = new WindowRun(_ =>
+        {
+            new SceneObject("camera").AddComponent<Camera>().ClearColor = Sky;
+            new SceneObject("sun").AddComponent<DirectionalLight>().Transform.Forward = Vector3.UnitZ;
+            var quad = new SceneObject("quad");
+            quad.Transform.Position = new Vector3(0f, 0f, 2f);
+            var r = quad.AddComponent<MeshRenderer>();
+            r.Mesh = Mesh.Quad(4f, 4f);
+            r.Material = new Material("picture", Color.White, texture);
+        });
+        var pixels = run.Capture();
+        var left = pixels.At(pixels.Width / 4, pixels.Height / 2);
+        var right = pixels.At(pixels.Width * 3 / 4, pixels.Height / 2);
+        Assert.True(left.R > 180 && left.G < 100, $"left half {left}");
+        Assert.True(right.G > 180 && right.R < 100, $"right half {right}");
+    }
+
+    [Fact]
+    public void CamerasDrawInDepthOrderIntoTheirViewportsAndAnOverlayKeepsWhatIsBelow()
+    {
+        using var run = new WindowRun(_ =>
+        {
+            var inset = new SceneObject("inset").AddComponent<Camera>();
+            inset.Depth = 1;
+            inset.ClearColor = new Color(0f, 1f, 0f);
+            inset.Viewport = new Viewport(0f, 0f, 0.5f, 0.5f);
+            var overlay = new SceneObject("overlay").AddComponent<Camera>();
+            overlay.Depth = 2;
+            overlay.Clear = CameraClear.DepthOnly;
+            overlay.Viewport = new Viewport(0.5f, 0.5f, 0.5f, 0.5f);
+            new SceneObject("main").AddComponent<Camera>().ClearColor = Sky;
+        });
+        var pixels = run.Capture();
+        Assert.Equal((0, 255, 0), pixels.At(pixels.Width / 4, pixels.Height / 4));
+        Assert.Equal((51, 102, 204), pixels.At(pixels.Width * 3 / 4, pixels.Height / 4));
+        Assert.Equal((51, 102, 204), pixels.At(pixels.Width * 3 / 4, pixels.Height * 3 / 4));
+    }
+
     private static int Brightness((int R, int G, int B) c) => c.R + c.G + c.B;
 
     private static bool Near((int R, int G, int B) c, (int R, int G, int B) expected) =>
