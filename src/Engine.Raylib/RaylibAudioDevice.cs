@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -28,6 +29,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public static RaylibAudioDevice? Open(Log log)
     {
+        QuietAlsa();
         InitAudioDevice();
         if (!IsAudioDeviceReady())
         {
@@ -63,6 +65,21 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             fixed (float* data = _buffer) UpdateAudioStream(_stream, data, BufferFrames);
         }
     }
+
+    /// <summary>ALSA prints a screen of errors while it looks for a card that is not there; we log one line instead.</summary>
+    private static unsafe void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { snd_lib_error_set_handler(&IgnoreAlsaError); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    // The handler is variadic in C; the extra arguments are never read, so a fixed signature serves.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static void IgnoreAlsaError(IntPtr file, int line, IntPtr function, int error, IntPtr format) { }
+
+    [DllImport("libasound.so.2")]
+    private static extern unsafe int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void> handler);
 
     public void Dispose()
     {
