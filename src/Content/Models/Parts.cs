@@ -1,0 +1,76 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Morphbot.Engine;
+
+namespace Morphbot.Content;
+
+/// <summary>
+/// The primitives every model is put together from. Meshes are unit shapes scaled by the part's
+/// transform and materials are shared per colour, so the renderer draws equal parts in one batch.
+/// </summary>
+public static class Parts
+{
+    private static readonly Mesh UnitBox = Mesh.Box(1f);
+    private static readonly Mesh UnitSphere = Mesh.Sphere(0.5f, 6, 10);
+    private static readonly Mesh UnitCylinder = Mesh.Cylinder(0.5f, 1f, 12);
+    private static readonly ConditionalWeakTable<Runtime, Dictionary<Color, Material>> Materials = new();
+
+    /// <summary>The one material of a colour in a runtime: a material remembers the graphics that used it.</summary>
+    public static Material Material(Runtime runtime, Color color)
+    {
+        var byColor = Materials.GetOrCreateValue(runtime);
+        if (!byColor.TryGetValue(color, out var material))
+        {
+            material = new Material($"Flat {color.R:0.##},{color.G:0.##},{color.B:0.##},{color.A:0.##}", color);
+            byColor[color] = material;
+        }
+        return material;
+    }
+
+    /// <summary>An empty child at a local position, to group parts or to turn them together.</summary>
+    public static SceneObject Group(SceneObject parent, string name, Vector3 position = default, Vector3 euler = default)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalEulerAngles = euler;
+        return o;
+    }
+
+    /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/> in the parent's frame.</summary>
+    public static SceneObject Box(SceneObject parent, string name, Vector3 center, Vector3 size, Color color, Vector3 euler = default) =>
+        Shape(parent, name, UnitBox, center, size, color, euler);
+
+    /// <summary>An ellipsoid filling a box of <paramref name="size"/>.</summary>
+    public static SceneObject Sphere(SceneObject parent, string name, Vector3 center, Vector3 size, Color color, Vector3 euler = default) =>
+        Shape(parent, name, UnitSphere, center, size, color, euler);
+
+    /// <summary>A cylinder along the part's Y axis: diameter <paramref name="size"/>.X/Z, length <paramref name="size"/>.Y.</summary>
+    public static SceneObject Cylinder(SceneObject parent, string name, Vector3 center, Vector3 size, Color color, Vector3 euler = default) =>
+        Shape(parent, name, UnitCylinder, center, size, color, euler);
+
+    private static SceneObject Shape(SceneObject parent, string name, Mesh mesh, Vector3 center, Vector3 size, Color color, Vector3 euler)
+    {
+        var o = Group(parent, name, center, euler);
+        o.Transform.LocalScale = size;
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = Material(parent.Runtime, color);
+        return o;
+    }
+
+    /// <summary>The world box around every renderer under <paramref name="root"/>, inactive ones included.</summary>
+    public static Bounds WorldBounds(SceneObject root)
+    {
+        var renderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        if (renderers.Length == 0) return new Bounds(root.Transform.Position, default);
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var r in renderers)
+        {
+            var b = r.WorldBounds;
+            min = Vector3.Min(min, b.Min);
+            max = Vector3.Max(max, b.Max);
+        }
+        return Bounds.FromMinMax(min, max);
+    }
+}
