@@ -68,7 +68,7 @@ public static class PickupModels
         return root;
     }
 
-    /// <summary>A driving ramp rising along +Z from the origin to <paramref name="height"/> over <paramref name="length"/>.</summary>
+    /// <summary>A driving ramp rising along +Z from the origin to <paramref name="height"/> over <paramref name="length"/>, with static colliders.</summary>
     public static SceneObject Ramp(float width = 6f, float length = 10f, float height = 2f)
     {
         var root = new SceneObject("Ramp");
@@ -78,8 +78,8 @@ public static class PickupModels
         // The slab's top face runs from the ground at z = 0 to the lip at z = length.
         var top = new Vector3(0, height * 0.5f, length * 0.5f);
         var down = Vector3.Transform(new Vector3(0, -thick * 0.5f, 0), Euler.ToRotation(new(-angle, 0, 0)));
-        Parts.Box(root, "Slope", top + down, new(width, thick, slope), Color.FromBytes(230, 170, 40), new(-angle, 0, 0));
-        Parts.Box(root, "Support", new(0, height * 0.5f - 0.1f, length - 0.3f), new(width - 0.4f, height - 0.2f, 0.5f), Palette.Trim);
+        Parts.Box(root, "Slope", top + down, new(width, thick, slope), Color.FromBytes(230, 170, 40), new(-angle, 0, 0)).AddComponent<BoxCollider>();
+        Parts.Box(root, "Support", new(0, height * 0.5f - 0.1f, length - 0.3f), new(width - 0.4f, height - 0.2f, 0.5f), Palette.Trim).AddComponent<BoxCollider>();
         foreach (var side in new[] { -1f, 1f })
             Parts.Box(root, "Stripe", top + down * 0.2f + new Vector3(side * (width * 0.5f - 0.3f), 0.02f, 0), new(0.3f, thick, slope), Color.FromBytes(240, 240, 240), new(-angle, 0, 0));
         return root;

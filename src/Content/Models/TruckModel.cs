@@ -44,6 +44,8 @@ public static class TruckModel
         var s = Delivery[item];
         var root = Frame(s.Name, s.Cab, s.Length);
         Load(root, s);
+        float bottom = ChassisTop - 0.5f, top = ChassisTop + 2.7f;
+        VehicleModels.AddBody(root, VehicleModels.TruckMass, new(0, (bottom + top) * 0.5f, 0), new(Width, top - bottom, s.Length));
         return root;
     }
 
@@ -62,6 +64,10 @@ public static class TruckModel
         float slope = MathF.Sqrt(rise * rise + run * run);
         Parts.Box(root, "Ramp", new(0, rise * 0.5f, deckEnd - run * 0.5f), new(Width - 0.2f, 0.12f, slope), Color.FromBytes(150, 150, 155), new(15f, 0, 0));
         Parts.Group(root, LoadPoint, new(0, ChassisTop + 0.2f, (deckStart + deckEnd) * 0.5f));
+        // The hull collider holds the chassis; cab, deck and ramp collide as their own shapes so a car can drive up.
+        VehicleModels.AddBody(root, VehicleModels.TruckMass, new(0, ChassisTop - 0.25f, 0), new(Width - 0.4f, 0.5f, length - 0.2f));
+        foreach (var part in new[] { "Cab", "Deck", "Ramp" })
+            root.Transform.Find(part)!.Object.AddComponent<BoxCollider>();
         return root;
     }
 

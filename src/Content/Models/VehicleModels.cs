@@ -21,6 +21,8 @@ public static class VehicleModels
     public const string WheelColliders = "Wheel Colliders";
     public const string Wheels = "Wheels";
     public static readonly string[] WheelNames = { "FL", "FR", "RL", "RR" };
+    public const float CarMass = 1200f;
+    public const float TruckMass = 6000f;
 
     /// <summary>The player's car: 4.5 m, red.</summary>
     public static readonly CarShape CarShape = new("Car", Palette.Car, 4.5f, 1.9f, 0.62f, 2.1f, 0.55f, -0.35f, 0.36f, 0.8f);
@@ -99,7 +101,19 @@ public static class VehicleModels
             Parts.Box(root, "Tail light", new(side * s.Width * 0.38f, floor + s.BodyHeight * 0.65f, -halfL - 0.01f), new(0.3f, 0.14f, 0.04f), Palette.Brake);
         }
         AddWheels(root, s.Width * 0.5f - 0.12f, halfL - s.AxleInset, s.WheelRadius, 0.3f);
+        float height = s.BodyHeight + s.CabinHeight;
+        AddBody(root, CarMass, new(0, floor + height * 0.5f, 0), new(s.Width, height, s.Length));
         return root;
+    }
+
+    /// <summary>A body of <paramref name="mass"/> kg with one box collider around the hull.</summary>
+    internal static void AddBody(SceneObject root, float mass, Vector3 center, Vector3 size)
+    {
+        var body = root.AddComponent<Body>();
+        body.Mass = mass;
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = center;
+        box.Size = size;
     }
 
     /// <summary>

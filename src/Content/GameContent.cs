@@ -1,0 +1,68 @@
+using System.Numerics;
+using Morphbot.Engine;
+
+namespace Morphbot.Content;
+
+/// <summary>Registers the game's scenes and templates with a runtime.</summary>
+public static class GameContent
+{
+    public const string CityView = "cityview";
+    public const string LightBuildingsTemplate = "Extra/notdest";
+    public const string TreesTemplate = "Extra/trees";
+
+    public static void Register(Runtime runtime)
+    {
+        var grid = StreetGrid.Create();
+        runtime.Templates.Register(LightBuildingsTemplate, _ => CityBuilder.LightBuildings(grid));
+        runtime.Templates.Register(TreesTemplate, _ => CityBuilder.Trees(grid));
+        runtime.Scenes.Add(CityView, BuildCityView);
+    }
+
+    // The city on its rich tier with every model lined up on the airfield apron, the skyline behind.
+    private static void BuildCityView(Runtime runtime)
+    {
+        var grid = StreetGrid.Create();
+        CityBuilder.ApplyAtmosphere(runtime);
+        CityBuilder.Sun();
+        CityBuilder.Environment(grid);
+        CityBuilder.RichBuildings(grid);
+        CityBuilder.Trees(grid);
+
+        float z = StreetGrid.Airfield.MinZ + 18f;
+        var trucks = Enumerable.Range(0, TruckModel.Delivery.Count).Select(TruckModel.Build).Append(TruckModel.Flatbed()).ToList();
+        Row(trucks, z, 4.2f, 180f + 25f);
+        Row(Enumerable.Range(0, AnimalModel.Variants.Count).Select(AnimalModel.Build).ToList(), z + 14f, 4.6f, 180f + 35f);
+        var forms = new List<SceneObject>
+        {
+            FormModels.Robot(), VehicleModels.Car(), VehicleModels.FlyingCar(), FormModels.Toy(), AnimalModel.Build(AnimalModel.Mommy),
+            VehicleModels.Traffic(0), VehicleModels.Traffic(1), VehicleModels.Traffic(2),
+        };
+        Row(forms, z + 24f, 6f, 180f + 30f);
+        var pickups = new List<SceneObject>
+        {
+            PickupModels.Coin(), PickupModels.Health(), PickupModels.Monster(), PickupModels.GuidanceArrow(), PickupModels.ObjectiveZone(new(4f, 3f, 4f)),
+        };
+        Row(pickups, z + 31f, 5f, 180f);
+
+        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var view = camera.AddComponent<Camera>();
+        view.ClearColor = CityBuilder.SkyColor;
+        view.FieldOfView = 55f;
+        camera.Transform.Position = new Vector3(0, 13f, z + 62f);
+        camera.Transform.LookAt(new Vector3(0, 1.5f, z + 8f));
+    }
+
+    // Models side by side across X, centred on 0, turned to show their front three-quarters.
+    private static void Row(List<SceneObject> models, float z, float spacing, float heading)
+    {
+        float x = -(models.Count - 1) * spacing * 0.5f;
+        foreach (var model in models)
+        {
+            model.Transform.Position = new Vector3(x, 0.05f, z);
+            model.Transform.EulerAngles = new Vector3(0, heading, 0);
+            // The line-up is a still life: bodies would roll off or settle while the camera looks.
+            if (model.GetComponent<Body>() is { } body) body.Kinematic = true;
+            x += spacing;
+        }
+    }
+}
