@@ -30,39 +30,39 @@ public static class GameContent
 
         float z = StreetGrid.Airfield.MinZ + 18f;
         var trucks = Enumerable.Range(0, TruckModel.Delivery.Count).Select(TruckModel.Build).Append(TruckModel.Flatbed()).ToList();
-        Row(trucks, z, 4.2f, 180f + 25f);
-        Row(Enumerable.Range(0, AnimalModel.Variants.Count).Select(AnimalModel.Build).ToList(), z + 14f, 4.6f, 180f + 35f);
+        Row(trucks, z, 4.2f, 25f);
+        Row(Enumerable.Range(0, AnimalModel.Variants.Count).Select(AnimalModel.Build).ToList(), z + 14f, 4.6f, 35f);
         var forms = new List<SceneObject>
         {
-            FormModels.Robot(), VehicleModels.Car(), VehicleModels.FlyingCar(), FormModels.Toy(), AnimalModel.Build(AnimalModel.Mommy),
+            FormModels.Robot(), AnimalModel.Build(0), VehicleModels.Car(), VehicleModels.FlyingCar(), FormModels.Toy(),
             VehicleModels.Traffic(0), VehicleModels.Traffic(1), VehicleModels.Traffic(2),
         };
-        Row(forms, z + 24f, 6f, 180f + 30f);
+        Row(forms, z + 24f, 6f, 30f);
         var pickups = new List<SceneObject>
         {
-            PickupModels.Coin(), PickupModels.Health(), PickupModels.Monster(), PickupModels.GuidanceArrow(), PickupModels.ObjectiveZone(new(4f, 3f, 4f)),
+            PickupModels.Coin(), PickupModels.Health(), PickupModels.Monster(), PickupModels.GuidanceArrow(), PickupModels.ObjectiveZone(new(3f, 2.5f, 3f)),
         };
-        Row(pickups, z + 31f, 5f, 180f);
+        Row(pickups, z + 31f, 5f, 20f);
 
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var view = camera.AddComponent<Camera>();
         view.ClearColor = CityBuilder.SkyColor;
         view.FieldOfView = 55f;
-        camera.Transform.Position = new Vector3(0, 13f, z + 62f);
-        camera.Transform.LookAt(new Vector3(0, 1.5f, z + 8f));
+        camera.Transform.Position = new Vector3(0, 9f, z + 50f);
+        camera.Transform.LookAt(new Vector3(0, 1f, z + 12f));
     }
 
-    // Models side by side across X, centred on 0, turned to show their front three-quarters.
+    // Models side by side, first on the camera's left (it looks back along -Z), turned to show their front three-quarters.
     private static void Row(List<SceneObject> models, float z, float spacing, float heading)
     {
-        float x = -(models.Count - 1) * spacing * 0.5f;
+        float x = (models.Count - 1) * spacing * 0.5f;
         foreach (var model in models)
         {
             model.Transform.Position = new Vector3(x, 0.05f, z);
             model.Transform.EulerAngles = new Vector3(0, heading, 0);
             // The line-up is a still life: bodies would roll off or settle while the camera looks.
             if (model.GetComponent<Body>() is { } body) body.Kinematic = true;
-            x += spacing;
+            x -= spacing;
         }
     }
 }

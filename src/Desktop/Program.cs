@@ -66,6 +66,7 @@ public static class Program
             LogSinks = new ILogSink[] { new ConsoleLogSink() },
         });
         runtime.Scenes.Add(DemoScene.Name, DemoScene.Build);
+        Morphbot.Content.GameContent.Register(runtime);
         var scene = options.Scene ?? DemoScene.Name;
         if (runtime.Scenes.IndexOf(scene) < 0)
         {

@@ -78,7 +78,8 @@ public sealed class StreetGrid
         Color.FromBytes(170, 90, 70), Color.FromBytes(235, 235, 235), Color.FromBytes(120, 130, 150),
     };
 
-    private StreetGrid(int seed)
+    /// <summary>A fresh plan; the game shares one through <see cref="Create"/>.</summary>
+    internal StreetGrid(int seed)
     {
         Seed = seed;
         var lines = new float[BlocksPerSide + 1];

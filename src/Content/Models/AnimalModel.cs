@@ -82,7 +82,7 @@ public static class AnimalModel
             new(0.8f, 0.7f, 1.8f), 0.6f, 0.22f, new(0.45f, 0.4f, 0.7f), 0.8f, 45f, 1.8f, 0.2f, 10f,
             AnimalFeature.Wings | AnimalFeature.BackSpikes | AnimalFeature.PointedEars),
         new("Mommy", Stance.FourLegs, Color.FromBytes(55, 145, 155), Black, Ivory,
-            new(1.5f, 1.3f, 2.6f), 0.8f, 0.46f, new(0.95f, 0.8f, 1.0f), 0f, -10f, 1.3f, 0.42f, 0f,
+            new(1.5f, 1.2f, 2.6f), 0.7f, 0.46f, new(0.95f, 0.8f, 1.0f), 0f, -10f, 1.3f, 0.42f, 0f,
             AnimalFeature.Frill | AnimalFeature.Horn),
     };
 
@@ -219,7 +219,7 @@ public static class AnimalModel
         }
         if (f.HasFlag(AnimalFeature.Frill))
         {
-            Parts.Box(head, "Frill", new(0, h.Y * 0.55f, -h.Z * 0.45f), new(h.X * 1.9f, h.Y * 1.4f, 0.1f), s.Trim, new(-25f, 0, 0));
+            Parts.Box(head, "Frill", new(0, h.Y * 0.55f, -h.Z * 0.45f), new(h.X * 1.9f, h.Y * 1.2f, 0.1f), s.Trim, new(-25f, 0, 0));
             foreach (var side in new[] { -1f, 1f })
                 Parts.Box(head, "Brow horn", new(side * h.X * 0.3f, h.Y * 0.6f, h.Z * 0.3f), new(0.1f, 0.1f, 0.75f), s.Accent, new(-35f, 0, 0));
         }

@@ -62,7 +62,7 @@ public static class TruckModel
         // A slope of about 15 degrees from the deck's back edge down to the road.
         float rise = ChassisTop + 0.2f, run = rise / MathF.Tan(15f * MathF.PI / 180f);
         float slope = MathF.Sqrt(rise * rise + run * run);
-        Parts.Box(root, "Ramp", new(0, rise * 0.5f, deckEnd - run * 0.5f), new(Width - 0.2f, 0.12f, slope), Color.FromBytes(150, 150, 155), new(15f, 0, 0));
+        Parts.Box(root, "Ramp", new(0, rise * 0.5f + 0.06f, deckEnd - run * 0.5f), new(Width - 0.2f, 0.12f, slope), Color.FromBytes(150, 150, 155), new(15f, 0, 0));
         Parts.Group(root, LoadPoint, new(0, ChassisTop + 0.2f, (deckStart + deckEnd) * 0.5f));
         // The hull collider holds the chassis; cab, deck and ramp collide as their own shapes so a car can drive up.
         VehicleModels.AddBody(root, VehicleModels.TruckMass, new(0, ChassisTop - 0.25f, 0), new(Width - 0.4f, 0.5f, length - 0.2f));

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Morphbot.Content;
+using Morphbot.Engine;
+
+namespace Morphbot.Content.Tests.City;
+
+public class ModelTests
+{
+    private static T InScene<T>(Func<T> build)
+    {
+        T result = default!;
+        using var host = new HeadlessHost();
+        host.Runtime.Scenes.Add("test", _ => result = build());
+        host.LoadScene("test");
+        return result;
+    }
+
+    public static TheoryData<string, float, float, int> Sizes => new()
+    {
+        // name, extent measured (0 height, 1 length), low, high
+        { "robot", 2.4f, 2.6f, 0 },
+        { "toy", 0.9f, 1.1f, 0 },
+        { "car", 4.4f, 4.8f, 1 },
+        { "flying car", 4.4f, 5f, 1 },
+        { "truck 0", 7f, 9.2f, 1 },
+        { "truck 10", 7f, 9.2f, 1 },
+        { "flatbed", 9f, 15f, 1 },
+    };
+
+    private static SceneObject Build(string name) => name switch
+    {
+        "robot" => FormModels.Robot(),
+        "toy" => FormModels.Toy(),
+        "car" => VehicleModels.Car(),
+        "flying car" => VehicleModels.FlyingCar(),
+        "flatbed" => TruckModel.Flatbed(),
+        _ => TruckModel.Build(int.Parse(name[6..])),
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Models_have_their_documented_size_and_stand_on_the_ground(string name, float low, float high, int axis)
+    {
+        var bounds = InScene(() => Parts.WorldBounds(Build(name)));
+        float measured = axis == 0 ? bounds.Size.Y : bounds.Size.Z;
+        Assert.InRange(measured, low, high);
+        Assert.InRange(bounds.Min.Y, -0.05f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData("car")]
+    [InlineData("flying car")]
+    [InlineData("truck 0")]
+    [InlineData("truck 10")]
+    [InlineData("flatbed")]
+    public void Vehicles_carry_a_body_a_box_collider_and_four_wheels_under_their_colliders_child(string name)
+    {
+        var (body, box, wheels, visuals) = InScene(() =>
+        {
+            var root = Build(name);
+            return (root.GetComponent<Body>(), root.GetComponent<BoxCollider>(), root.Transform.Find(VehicleModels.WheelColliders), root.Transform.Find(VehicleModels.Wheels));
+        });
+        Assert.NotNull(body);
+        Assert.NotNull(box);
+        Assert.NotNull(wheels);
+        Assert.Equal(4, wheels!.ChildCount);
+        Assert.Equal(4, visuals!.ChildCount);
+        for (int i = 0; i < 4; i++) Assert.Equal(visuals.GetChild(i).Position, wheels.GetChild(i).Position);
+        // Front wheels ahead of the rear ones, left of the right ones.
+        Assert.True(wheels.Find("FL")!.LocalPosition.Z > wheels.Find("RL")!.LocalPosition.Z);
+        Assert.True(wheels.Find("FL")!.LocalPosition.X < wheels.Find("FR")!.LocalPosition.X);
+    }
+
+    [Fact]
+    public void The_eleven_animals_differ_in_their_part_layout_and_mommy_is_the_biggest()
+    {
+        var layouts = InScene(() => Enumerable.Range(0, AnimalModel.Variants.Count).Select(i =>
+        {
+            var root = AnimalModel.Build(i);
+            var parts = root.GetComponentsInChildren<MeshRenderer>().Select(r => $"{r.Object.Name}@{r.Transform.Position:F1}x{r.Transform.LossyScale:F1}");
+            var torso = root.Transform.Find("Torso")!.LossyScale;
+            return (Layout: string.Join(";", parts.Order()), Bounds: Parts.WorldBounds(root), Torso: torso.X * torso.Y * torso.Z);
+        }).ToList());
+        Assert.Equal(11, layouts.Count);
+        Assert.Equal(11, layouts.Select(l => l.Layout).Distinct().Count());
+        Assert.All(layouts, l => Assert.InRange(l.Bounds.Size.Y, 0.9f, 2.6f));
+        Assert.Equal(AnimalModel.Mommy, layouts.Select((l, i) => (l.Torso, i)).Max().i);
+    }
+
+    [Fact]
+    public void An_unknown_variant_logs_an_error_and_builds_the_first()
+    {
+        using var host = new HeadlessHost();
+        string? name = null;
+        host.Runtime.Scenes.Add("test", _ => name = AnimalModel.Build(11).Name + TruckModel.Build(-1).Name);
+        host.LoadScene("test");
+        Assert.Equal(AnimalModel.Variants[0].Name + TruckModel.Delivery[0].Name, name);
+        Assert.Equal(2, host.LogLines.Texts(LogLevel.Error).Count());
+    }
+
+    [Fact]
+    public void Delivery_trucks_are_eleven_distinct_looks_and_wings_fold()
+    {
+        Assert.Equal(11, TruckModel.Delivery.Count);
+        Assert.Equal(11, TruckModel.Delivery.Select(t => (t.Cab, t.Load, t.Cargo)).Distinct().Count());
+        var (folded, open) = InScene(() =>
+        {
+            var car = VehicleModels.FlyingCar(wingsOpen: 0f);
+            float f = Parts.WorldBounds(car).Size.X;
+            VehicleModels.SetWings(car, 1f);
+            return (f, Parts.WorldBounds(car).Size.X);
+        });
+        Assert.True(open > folded + 3f, $"wings out {open} m, folded {folded} m");
+    }
+}
