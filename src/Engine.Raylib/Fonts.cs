@@ -18,9 +18,6 @@ internal sealed class Fonts : IDisposable
 
     public Fonts(string path = DejaVuSansPath) => _path = File.Exists(path) ? path : null;
 
-    /// <summary>Whether the TTF was found; otherwise every size is raylib's built-in font scaled.</summary>
-    public bool HasTrueType => _path is not null;
-
     public Font At(int pixelSize)
     {
         pixelSize = Math.Clamp(pixelSize, 6, 200);

@@ -63,18 +63,17 @@ public sealed class WindowHost : IDisposable
 
     internal SceneRenderer Renderer => _renderer;
 
-    /// <summary>Frames with sound that reached the device; 0 on the silent device.</summary>
-    internal long SoundFramesPlayed => _audio?.SoundFramesPlayed ?? 0;
-
-    internal bool HasAudioDevice => _audio is not null;
-
     /// <summary>One frame of <paramref name="frameTime"/> seconds.</summary>
     public void Step(float frameTime)
     {
         ApplyScreenRequests();
         int width = GetScreenWidth(), height = GetScreenHeight();
-        Runtime.Platform.Screen.ReportWindowSize(width, height);
-        Runtime.Ui.SetScreenSize(width, height);
+        // A minimised window has no size worth laying out for: keep the last one.
+        if (width > 0 && height > 0)
+        {
+            Runtime.Platform.Screen.ReportWindowSize(width, height);
+            Runtime.Ui.SetScreenSize(width, height);
+        }
         if (!_hidden) Runtime.SetFocus(IsWindowFocused());
         Runtime.Frame(frameTime);
         ApplyCursor();

@@ -24,14 +24,6 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
         return FromMinMax(min, max);
     }
 
-    public bool Contains(Vector3 point) =>
-        point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y && point.Z >= Min.Z && point.Z <= Max.Z;
-
-    public bool Intersects(Bounds other) =>
-        MathF.Abs(Center.X - other.Center.X) <= Extents.X + other.Extents.X &&
-        MathF.Abs(Center.Y - other.Center.Y) <= Extents.Y + other.Extents.Y &&
-        MathF.Abs(Center.Z - other.Center.Z) <= Extents.Z + other.Extents.Z;
-
     /// <summary>The axis-aligned box around this box carried by a row-vector matrix (a world box from a local one).</summary>
     public Bounds Transformed(in Matrix4x4 m)
     {
