@@ -20,7 +20,7 @@ public static class CityBuilder
     private static readonly Color Concrete = Color.FromBytes(150, 150, 146);
     private static readonly Color LaneWhite = Color.FromBytes(235, 235, 230);
     private static readonly Color LaneYellow = Color.FromBytes(240, 200, 40);
-    private static readonly Color WindowGlass = Color.FromBytes(52, 72, 96);
+    private static readonly Color WindowGlass = Color.FromBytes(74, 104, 136);
     private static readonly Color Roof = Color.FromBytes(90, 92, 98);
     private static readonly Color Wood = Color.FromBytes(120, 85, 55);
     private const float Floor = 3.5f;
@@ -283,8 +283,8 @@ public static class CityBuilder
     public static void ApplyAtmosphere(Runtime runtime)
     {
         runtime.Graphics.Ambient = new Color(0.4f, 0.46f, 0.58f);
-        runtime.Graphics.FogStart = 220f;
-        runtime.Graphics.FogEnd = 900f;
+        runtime.Graphics.FogStart = 250f;
+        runtime.Graphics.FogEnd = 1000f;
     }
 
     // Box parts carry unit meshes scaled by their transform, so a unit box collider matches them exactly.

@@ -31,14 +31,14 @@ public enum AnimalFeature
 /// <summary>
 /// One animal variant as sizes in metres: the torso (width, height, length), legs, head, a neck
 /// tilted <see cref="NeckTilt"/> degrees up from forward, a tail lifted <see cref="TailLift"/>
-/// degrees, and the features that set it apart. Body, trim and accent colours.
+/// degrees, the features that set it apart and the head's downward pitch. Body, trim and accent colours.
 /// </summary>
 public sealed record AnimalShape(
     string Name, Stance Stance, Color Body, Color Trim, Color Accent,
     Vector3 Torso, float LegLength, float LegWidth,
     Vector3 Head, float NeckLength, float NeckTilt,
     float TailLength, float TailWidth, float TailLift,
-    AnimalFeature Features);
+    AnimalFeature Features, float HeadPitch = 0f);
 
 /// <summary>The eleven animal forms, built from one table so that they differ by shape and not only by colour.</summary>
 public static class AnimalModel
@@ -77,7 +77,7 @@ public static class AnimalModel
             AnimalFeature.BackSpikes),
         new("Horse", Stance.FourLegs, Color.FromBytes(152, 86, 44), Black, Color.FromBytes(45, 28, 18),
             new(0.6f, 0.7f, 1.6f), 1.0f, 0.16f, new(0.3f, 0.36f, 0.65f), 0.8f, 60f, 0.8f, 0.14f, -40f,
-            AnimalFeature.Crest | AnimalFeature.PointedEars),
+            AnimalFeature.Crest | AnimalFeature.PointedEars, HeadPitch: 50f),
         new("Dragon", Stance.FourLegs, Color.FromBytes(190, 40, 45), Black, Color.FromBytes(245, 190, 55),
             new(0.8f, 0.7f, 1.8f), 0.6f, 0.22f, new(0.45f, 0.4f, 0.7f), 0.8f, 45f, 1.8f, 0.2f, 10f,
             AnimalFeature.Wings | AnimalFeature.BackSpikes | AnimalFeature.PointedEars),
@@ -189,7 +189,7 @@ public static class AnimalModel
     private static void Head(SceneObject root, AnimalShape s, Vector3 c)
     {
         var h = s.Head;
-        float pitch = s.Stance == Stance.FourLegs && s.NeckTilt < 0 ? -s.NeckTilt : 0f;
+        float pitch = s.HeadPitch + (s.Stance == Stance.FourLegs && s.NeckTilt < 0 ? -s.NeckTilt : 0f);
         var head = Parts.Group(root, "Head", c, new(pitch, 0, 0));
         Parts.Box(head, "Skull", Vector3.Zero, h, s.Body);
         float snoutLength = s.Features.HasFlag(AnimalFeature.LongSnout) ? h.Z * 0.8f : h.Z * 0.4f;
