@@ -62,13 +62,13 @@ public sealed class Collision
     }
 }
 
-/// <summary>Two solid colliders in touch, tracked from step to step.</summary>
-internal sealed class ContactPair(Collider a, int idA, Collider b, int idB)
+/// <summary>Two solid colliders in touch, tracked from step to step; reused once they part.</summary>
+internal sealed class ContactPair
 {
     public const int MaxPoints = 8;
 
-    public readonly Collider A = a, B = b;
-    public readonly int IdA = idA, IdB = idB;
+    public Collider A = null!, B = null!;
+    public int IdA, IdB;
     public int Stamp;
     public bool Entered;
     public int Count;
@@ -78,6 +78,15 @@ internal sealed class ContactPair(Collider a, int idA, Collider b, int idB)
     public Vector3 RelativeVelocity;
 
     public static long KeyOf(int idA, int idB) => ((long)idA << 32) | (uint)idB;
+
+    public ContactPair Reset(Collider a, int idA, Collider b, int idB)
+    {
+        (A, IdA, B, IdB) = (a, idA, b, idB);
+        Stamp = 0;
+        Entered = false;
+        Count = 0;
+        return this;
+    }
 }
 
 [Flags]

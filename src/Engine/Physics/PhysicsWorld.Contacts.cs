@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly Dictionary<long, ContactPair> _pairs = new();
     private readonly List<ContactPair> _pairList = new();
+    private readonly Stack<ContactPair> _freePairs = new();
+    private readonly List<ContactPair> _endedPairs = new();
     private readonly List<PendingEvent> _events = new();
     private readonly Collision _collision = new();
 
@@ -110,7 +112,7 @@ public sealed partial class PhysicsWorld
         long key = ContactPair.KeyOf(la.Id, lb.Id);
         if (!_pairs.TryGetValue(key, out var pair))
         {
-            pair = new ContactPair(la.Owner, la.Id, lb.Owner, lb.Id);
+            pair = (_freePairs.Count > 0 ? _freePairs.Pop() : new ContactPair()).Reset(la.Owner, la.Id, lb.Owner, lb.Id);
             _pairs.Add(key, pair);
             _pairList.Add(pair);
         }
@@ -154,6 +156,8 @@ public sealed partial class PhysicsWorld
         var pair = _pairList[index];
         _pairs.Remove(ContactPair.KeyOf(pair.IdA, pair.IdB));
         _pairList.RemoveAt(index);
+        // Queued exits still read it; it is reused after this step's events.
+        _endedPairs.Add(pair);
     }
 
     /// <summary>Forgets every contact of a collider that leaves the world, without telling anyone.</summary>
@@ -173,7 +177,11 @@ public sealed partial class PhysicsWorld
     private void EndPair(ColliderLink a, ColliderLink b)
     {
         var (first, second) = a.Id < b.Id ? (a, b) : (b, a);
-        if (_pairs.Remove(ContactPair.KeyOf(first.Id, second.Id), out var pair)) _pairList.Remove(pair);
+        if (_pairs.Remove(ContactPair.KeyOf(first.Id, second.Id), out var pair))
+        {
+            _pairList.Remove(pair);
+            _endedPairs.Add(pair);
+        }
         a.Overlaps?.RemoveAll(o => o.OtherId == b.Id);
         b.Overlaps?.RemoveAll(o => o.OtherId == a.Id);
     }
@@ -188,6 +196,8 @@ public sealed partial class PhysicsWorld
             DeliverSide(e, e.B, e.IdB, e.A, e.IdA, selfIsA: false, log);
         }
         _events.Clear();
+        foreach (var pair in _endedPairs) _freePairs.Push(pair);
+        _endedPairs.Clear();
     }
 
     /// <summary>Delivers one side of an event, unless a callback has taken either collider out of the world meanwhile.</summary>

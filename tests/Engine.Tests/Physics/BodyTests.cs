@@ -178,4 +178,51 @@ public class BodyTests
         Assert.Null(arm.AttachedBody);
         Assert.True(arm.IsInWorld);
     }
+
+    [Fact]
+    public void Sleep_stops_a_body_until_it_is_woken_and_move_rotation_turns_a_kinematic_body()
+    {
+        using var host = World3D.Host();
+        var body = World3D.Box("box", new Vector3(0f, 5f, 0f), gravity: false);
+        body.Velocity = new Vector3(1f, 0f, 0f);
+        host.Steps(2);
+        body.Sleep();
+        host.Steps(2);
+        Assert.True(body.IsSleeping);
+        var x = body.Transform.Position.X;
+        host.Steps(10);
+        Assert.Equal(x, body.Transform.Position.X);
+        body.WakeUp();
+        body.AddForce(Vector3.UnitX, ForceKind.VelocityChange);
+        host.Steps(10);
+        Assert.False(body.IsSleeping);
+        Assert.True(body.Transform.Position.X > x + 0.1f);
+
+        body.Kinematic = true;
+        var target = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        body.MoveRotation(target);
+        host.Steps(1);
+        Assert.True(Quaternion.Dot(target, body.Transform.Rotation) > 0.9999f);
+        host.Steps(5);
+        Assert.True(Quaternion.Dot(target, body.Transform.Rotation) > 0.9999f, "the turn went on after the move");
+    }
+
+    [Fact]
+    public void A_capsule_with_a_centre_offset_rests_on_its_lowest_point()
+    {
+        using var host = World3D.Host();
+        World3D.Ground();
+        var obj = new SceneObject("capsule");
+        obj.Transform.Position = new Vector3(0f, 3f, 0f);
+        var capsule = obj.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 2f;
+        capsule.Center = new Vector3(0f, 1f, 0f);
+        var body = obj.AddComponent<Body>();
+        body.Freeze = BodyFreeze.Rotation;
+        host.Steps(150);
+        // Feet at the object's origin: the capsule spans 0..2 above it.
+        Assert.Equal(0f, obj.Transform.Position.Y, 1);
+    }
 }
+

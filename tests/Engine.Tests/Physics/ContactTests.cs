@@ -238,4 +238,26 @@ public class CollisionTests
         host.Steps(2);
         Assert.Equal("ground:enter:box", groundLog.Lines[0]);
     }
+
+    [Theory]
+    [InlineData(false, false, 0.5f)]  // lands on the block
+    [InlineData(true, false, -100f)]  // the pair is ignored: falls through
+    [InlineData(false, true, -100f)]  // the block became a trigger: falls through, reported as a trigger
+    public void Ignored_pairs_and_colliders_switched_to_triggers_let_bodies_through(bool ignore, bool makeTrigger, float restY)
+    {
+        using var host = World3D.Host();
+        var block = new SceneObject("block");
+        block.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        var blockCollider = block.AddComponent<BoxCollider>();
+        blockCollider.Size = new Vector3(4f, 1f, 4f);
+        var log = block.AddComponent<ContactLog>();
+        var box = World3D.Box("box", new Vector3(0f, 1f, 0f));
+        if (ignore) host.Runtime.Physics.IgnoreCollision(blockCollider, box.GetComponent<BoxCollider>()!);
+        if (makeTrigger) blockCollider.IsTrigger = true;
+        host.Steps(40);
+        if (restY > 0f) Assert.Equal(restY, box.Transform.Position.Y, 1);
+        else Assert.True(box.Transform.Position.Y < -1.5f);
+        Assert.Equal(makeTrigger ? "block:trigger-enter:box" : ignore ? null : "block:enter:box", log.Lines.FirstOrDefault());
+    }
 }
+
