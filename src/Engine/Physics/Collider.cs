@@ -7,7 +7,8 @@ namespace Morphbot.Engine;
 /// <summary>
 /// A collision volume on an object. A solid collider joins the body of the nearest parent (itself
 /// included) that has an enabled <see cref="Body"/>, else it is static. A trigger reports overlaps
-/// instead of colliding. Size and scale are read when the collider is enabled or a property changes.
+/// instead of colliding. Size, scale and the place on its body are taken when the collider is
+/// enabled or a property changes; a child collider moved against its body later stays where it was.
 /// </summary>
 public abstract class Collider : Component
 {

@@ -259,5 +259,19 @@ public class CollisionTests
         else Assert.True(box.Transform.Position.Y < -1.5f);
         Assert.Equal(makeTrigger ? "block:trigger-enter:box" : ignore ? null : "block:enter:box", log.Lines.FirstOrDefault());
     }
+
+    [Fact]
+    public void A_kinematic_body_on_static_ground_reports_no_collision()
+    {
+        using var host = World3D.Host();
+        var ground = World3D.Ground();
+        var groundLog = ground.AddComponent<ContactLog>();
+        var box = World3D.Box("box", new Vector3(0f, 0.49f, 0f));
+        box.Kinematic = true;
+        var log = box.Object.AddComponent<ContactLog>();
+        host.Steps(10);
+        Assert.Empty(log.Lines);
+        Assert.Empty(groundLog.Lines);
+    }
 }
 
