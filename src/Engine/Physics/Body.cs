@@ -74,12 +74,14 @@ public sealed class Body : Component
         set { _drag = MathF.Max(0f, value); Link?.ApplySettings(); }
     }
 
+    /// <summary>Angular drag: the spin shrinks by this fraction per second (roughly).</summary>
     public float AngularDrag
     {
         get => _angularDrag;
         set { _angularDrag = MathF.Max(0f, value); Link?.ApplySettings(); }
     }
 
+    /// <summary>Whether the world's gravity pulls the body.</summary>
     public bool UseGravity
     {
         get => _useGravity;
@@ -105,6 +107,7 @@ public sealed class Body : Component
         set { _continuous = value; Link?.ApplySettings(); }
     }
 
+    /// <summary>World axes the body may not move along or turn about.</summary>
     public BodyFreeze Freeze
     {
         get => _freeze;
@@ -165,6 +168,7 @@ public sealed class Body : Component
         l.Rb.SetActivationState(false);
     }
 
+    /// <summary>Wakes a sleeping body at the next physics step.</summary>
     public void WakeUp() => Link?.Rb.SetActivationState(true);
 
     /// <summary>The velocity of a point fixed to the body, in world space.</summary>

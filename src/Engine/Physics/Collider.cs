@@ -82,6 +82,7 @@ public sealed class BoxCollider : Collider
 {
     private Vector3 _size = Vector3.One;
 
+    /// <summary>Edge lengths in the object's local axes, before its scale.</summary>
     public Vector3 Size
     {
         get => _size;
@@ -100,6 +101,7 @@ public sealed class SphereCollider : Collider
 {
     private float _radius = 0.5f;
 
+    /// <summary>Radius before the object's scale (its largest axis).</summary>
     public float Radius
     {
         get => _radius;
@@ -154,6 +156,7 @@ public sealed class TriangleMeshCollider : Collider
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private int[] _indices = Array.Empty<int>();
 
+    /// <summary>Triangles in the mesh last set.</summary>
     public int TriangleCount => _indices.Length / 3;
 
     /// <summary>Sets the triangles: three indices into <paramref name="vertices"/> per triangle.</summary>

@@ -30,6 +30,7 @@ public sealed class Collision
     /// <summary>The receiving side's own collider.</summary>
     public Collider ThisCollider { get; private set; } = null!;
 
+    /// <summary>The other side's body; null when it is static.</summary>
     public Body? Body => Collider.AttachedBody;
     public SceneObject Object => Collider.Object;
     public Transform Transform => Collider.Object.Transform;
@@ -39,6 +40,7 @@ public sealed class Collision
     /// <summary>The receiving side's velocity minus the other's at the first contact, taken before the solver separated them.</summary>
     public Vector3 RelativeVelocity { get; private set; }
 
+    /// <summary>How many contact points this step found, at most eight.</summary>
     public int ContactCount { get; private set; }
 
     public ReadOnlySpan<ContactPoint> Contacts => _points.AsSpan(0, ContactCount);

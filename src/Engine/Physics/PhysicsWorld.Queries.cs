@@ -17,6 +17,7 @@ public readonly struct RayHit(Vector3 point, Vector3 normal, float distance, Col
     /// <summary>How far the ray or the volume travelled to the hit.</summary>
     public float Distance { get; } = distance;
 
+    /// <summary>The collider hit.</summary>
     public Collider Collider { get; } = collider;
     public Body? Body => Collider.AttachedBody;
     public Transform Transform => Collider.Transform;

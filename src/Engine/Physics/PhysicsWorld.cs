@@ -59,6 +59,7 @@ public sealed partial class PhysicsWorld : EngineModule
         return world;
     }
 
+    /// <summary>The acceleration of every body that uses gravity; 9.81 m/s² down unless set.</summary>
     public Vector3 Gravity
     {
         get => _gravity;
@@ -80,6 +81,7 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>The layers that layer <paramref name="layer"/> collides with, as a mask.</summary>
     public int CollisionMask(int layer) => (int)_layerMasks[layer & 31];
 
+    /// <summary>Lets colliders on layers <paramref name="a"/> and <paramref name="b"/> collide and trigger each other, or not (both ways).</summary>
     public void SetLayerCollision(int a, int b, bool collide)
     {
         if ((uint)a >= LayerCount || (uint)b >= LayerCount)

@@ -24,6 +24,7 @@ public sealed class Wheel : Component
     private float _spin;
     private float _length;
 
+    /// <summary>Tyre radius in metres.</summary>
     public float Radius { get => _radius; set => _radius = MathF.Max(0.01f, value); }
 
     /// <summary>How far the wheel travels from fully compressed to fully extended.</summary>
@@ -50,11 +51,13 @@ public sealed class Wheel : Component
     /// <summary>Steering angle in degrees about the body's up axis; positive turns right.</summary>
     public float SteerAngle { get; set; }
 
+    /// <summary>True while the tyre touches the ground (as of the last physics step).</summary>
     public bool IsGrounded { get; private set; }
 
     /// <summary>Where the tyre touches the ground (valid while grounded).</summary>
     public Vector3 ContactPoint { get; private set; }
 
+    /// <summary>The ground's normal under the tyre (valid while grounded).</summary>
     public Vector3 ContactNormal { get; private set; }
 
     /// <summary>The collider under the wheel while grounded.</summary>
