@@ -44,16 +44,22 @@ public static class PickupModels
 
     /// <summary>
     /// An objective zone: a see-through cyan box of <paramref name="size"/> standing on the origin,
-    /// with a pulsing diamond above it under "Marker".
+    /// filled by a trigger box collider, with a pulsing arrow above it under "Marker" that points down into it.
     /// </summary>
     public static SceneObject ObjectiveZone(Vector3 size)
     {
         var root = new SceneObject("Zone");
         Parts.Box(root, "Volume", new(0, size.Y * 0.5f, 0), size, Palette.Zone);
         Parts.Box(root, "Floor", new(0, 0.03f, 0), new(size.X, 0.04f, size.Z), Palette.Zone.WithAlpha(0.55f));
-        var marker = Parts.Group(root, "Marker", new(0, size.Y + 1.2f, 0));
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new(0, size.Y * 0.5f, 0);
+        trigger.Size = size;
+        var marker = Parts.Group(root, "Marker", new(0, size.Y + 1.5f, 0));
         marker.AddComponent<Pulse>();
-        Parts.Box(marker, "Diamond", Vector3.Zero, new(0.8f, 0.8f, 0.8f), Palette.ZoneMarker, new(45f, 0, 45f));
+        Parts.Box(marker, "Shaft", new(0, 0.45f, 0), new(0.35f, 0.9f, 0.35f), Palette.ZoneMarker);
+        foreach (var side in new[] { -1f, 1f })
+            Parts.Box(marker, "Head", new(side * 0.22f, -0.1f, 0), new(0.3f, 0.8f, 0.3f), Palette.ZoneMarker, new(0, 0, -side * 40f));
         return root;
     }
 

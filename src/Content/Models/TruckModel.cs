@@ -87,7 +87,7 @@ public static class TruckModel
         Parts.Box(root, "Bumper", new(0, ChassisTop - 0.35f, front + 0.05f), new(Width + 0.05f, 0.3f, 0.12f), Palette.Trim);
         Parts.Box(root, "Cab roof", new(0, ChassisTop + 1.85f, front - CabLength * 0.5f), new(Width - 0.2f, 0.1f, CabLength - 0.2f), Palette.Trim);
         float rearAxle = -front + 1.4f;
-        VehicleModels.AddWheels(root, Width * 0.5f - 0.2f, front - 1.2f, WheelRadius, 0.45f, rearAxle);
+        VehicleModels.AddWheels(root, Width * 0.5f - 0.2f, front - 1.2f, WheelRadius, 0.45f, VehicleModels.TruckMass, rearAxle);
         // A second rear axle reads as a heavy truck; it only shows, the four driven wheels carry it.
         foreach (var side in new[] { -1f, 1f })
             Parts.Cylinder(root, "Rear tyre", new(side * (Width * 0.5f - 0.2f), WheelRadius, rearAxle + 1.1f), new(WheelRadius * 2f, 0.45f, WheelRadius * 2f), Palette.Tyre, new(0, 0, 90f));

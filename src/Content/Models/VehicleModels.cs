@@ -100,7 +100,7 @@ public static class VehicleModels
             Parts.Box(root, "Headlight", new(side * s.Width * 0.36f, floor + s.BodyHeight * 0.6f, halfL + 0.01f), new(0.36f, 0.14f, 0.04f), Palette.Light);
             Parts.Box(root, "Tail light", new(side * s.Width * 0.38f, floor + s.BodyHeight * 0.65f, -halfL - 0.01f), new(0.3f, 0.14f, 0.04f), Palette.Brake);
         }
-        AddWheels(root, s.Width * 0.5f - 0.12f, halfL - s.AxleInset, s.WheelRadius, 0.3f);
+        AddWheels(root, s.Width * 0.5f - 0.12f, halfL - s.AxleInset, s.WheelRadius, 0.3f, CarMass);
         float height = s.BodyHeight + s.CabinHeight;
         AddBody(root, CarMass, new(0, floor + height * 0.5f, 0), new(s.Width, height, s.Length));
         return root;
@@ -116,12 +116,18 @@ public static class VehicleModels
         box.Size = size;
     }
 
+    /// <summary>Suspension travel of every wheel, in metres.</summary>
+    public const float SuspensionTravel = 0.3f;
+
     /// <summary>
-    /// Four visual wheels under "Wheels" and their stand-ins under "Wheel Colliders", at
-    /// (±<paramref name="halfTrack"/>, radius, ±<paramref name="axle"/>).
+    /// Four visual wheels under "Wheels" at (±<paramref name="halfTrack"/>, radius, ±<paramref name="axle"/>)
+    /// and their engine wheels under "Wheel Colliders". A wheel object is the top of its suspension,
+    /// so it sits half the travel above the visual wheel, and the springs are stiff enough for
+    /// <paramref name="mass"/> to rest at half travel: parked, the model looks as built.
     /// </summary>
-    internal static void AddWheels(SceneObject root, float halfTrack, float axle, float radius, float width, float rearAxle = float.NaN)
+    internal static void AddWheels(SceneObject root, float halfTrack, float axle, float radius, float width, float mass, float rearAxle = float.NaN)
     {
+        float load = mass * 0.25f * 9.81f, spring = load / (SuspensionTravel * 0.5f);
         var visuals = Parts.Group(root, Wheels);
         var colliders = Parts.Group(root, WheelColliders);
         float rear = float.IsNaN(rearAxle) ? -axle : rearAxle;
@@ -131,7 +137,12 @@ public static class VehicleModels
             var wheel = Parts.Group(visuals, WheelNames[i], places[i]);
             Parts.Cylinder(wheel, "Tyre", Vector3.Zero, new(radius * 2f, width, radius * 2f), Palette.Tyre, new(0, 0, 90f));
             Parts.Cylinder(wheel, "Hub", new(places[i].X < 0 ? -width * 0.5f : width * 0.5f, 0, 0), new(radius, 0.02f, radius), Palette.Hub, new(0, 0, 90f));
-            Parts.Group(colliders, WheelNames[i], places[i]);
+            var engineWheel = Parts.Group(colliders, WheelNames[i], places[i] + new Vector3(0, SuspensionTravel * 0.5f, 0)).AddComponent<Wheel>();
+            engineWheel.Radius = radius;
+            engineWheel.SuspensionDistance = SuspensionTravel;
+            engineWheel.Spring = spring;
+            // About half of critical damping: it settles without bouncing and still soaks up kerbs.
+            engineWheel.Damper = MathF.Sqrt(spring * mass * 0.25f);
         }
     }
 }

@@ -65,10 +65,39 @@ public class ModelTests
         Assert.NotNull(wheels);
         Assert.Equal(4, wheels!.ChildCount);
         Assert.Equal(4, visuals!.ChildCount);
-        for (int i = 0; i < 4; i++) Assert.Equal(visuals.GetChild(i).Position, wheels.GetChild(i).Position);
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.NotNull(wheels.GetChild(i).Object.GetComponent<Wheel>());
+            Assert.Equal(wheels.GetChild(i).Position.X, visuals.GetChild(i).Position.X);
+            Assert.Equal(wheels.GetChild(i).Position.Z, visuals.GetChild(i).Position.Z);
+        }
         // Front wheels ahead of the rear ones, left of the right ones.
         Assert.True(wheels.Find("FL")!.LocalPosition.Z > wheels.Find("RL")!.LocalPosition.Z);
         Assert.True(wheels.Find("FL")!.LocalPosition.X < wheels.Find("FR")!.LocalPosition.X);
+    }
+
+    [Theory]
+    [InlineData("car")]
+    [InlineData("truck 3")]
+    [InlineData("flatbed")]
+    public void A_vehicle_dropped_on_a_road_comes_to_rest_on_its_four_wheels(string name)
+    {
+        SceneObject vehicle = null!;
+        using var host = new HeadlessHost();
+        host.Runtime.Scenes.Add("test", _ =>
+        {
+            CityBuilder.Environment(StreetGrid.Create());
+            vehicle = Build(name);
+            vehicle.Transform.Position = StreetGrid.Create().Crossing(4, 4) + new Vector3(0, 0.5f, 0);
+        });
+        host.LoadScene("test");
+        host.RunFor(3f);
+        float settled = vehicle.Transform.Position.Y;
+        host.RunFor(1f);
+        Assert.All(vehicle.GetComponentsInChildren<Wheel>(), w => Assert.True(w.IsGrounded));
+        // Resting at half travel puts the model where it was built: wheels on the road.
+        Assert.InRange(vehicle.Transform.Position.Y, -0.1f, 0.1f);
+        Assert.InRange(MathF.Abs(vehicle.Transform.Position.Y - settled), 0f, 0.01f);
     }
 
     [Fact]
