@@ -26,3 +26,23 @@ internal static class Kit
 
     public static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }
+
+internal static class World
+{
+    public const float Step = Clock.FixedDeltaTime;
+
+    /// <summary>Runs frames of exactly one physics step each.</summary>
+    public static void Steps(this HeadlessHost host, int n) => host.Run(n, Step);
+
+    /// <summary>A static box with its top face at <paramref name="top"/>.</summary>
+    public static SceneObject Block(string name, Vector3 centre, Vector3 size, float pitch = 0f)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetPositionAndRotation(centre, Euler.ToRotation(pitch, 0f, 0f));
+        obj.AddComponent<BoxCollider>().Size = size;
+        return obj;
+    }
+
+    /// <summary>Flat ground with its top at y = 0.</summary>
+    public static SceneObject Ground(float size = 400f) => Block("ground", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size));
+}
