@@ -149,6 +149,9 @@ public static class CityBuilder
     {
         var q = StreetGrid.Quay;
         float south = -StreetGrid.HalfSize - 60f, north = StreetGrid.Airfield.MaxZ + 20f;
+        Solid(Parts.Box(root, "Quay", new(q.Center.X, 0.025f, (south + north) * 0.5f), new(q.Width, 0.05f, north - south), Concrete));
+        for (float z = south + 10f; z < north; z += 12f)
+            Parts.Cylinder(root, "Bollard", new(q.MaxX - 1.2f, 0.45f, z), new(0.4f, 0.8f, 0.4f), Palette.Trim);
         Parts.Box(root, "Water", new(q.MaxX + 200f, -1.6f, (south + north) * 0.5f), new(400f, 0.2f, north - south), Water);
         Solid(Parts.Box(root, "Quay wall", new(q.MaxX - 0.5f, -1f, (south + north) * 0.5f), new(1f, 2f, north - south), Concrete));
         for (int i = 0; i < 3; i++)
