@@ -98,14 +98,13 @@ public sealed class Wheel : Component
     private Body? _body;
     private RayHit _hit;
 
-    /// <summary>The body this wheel acts on this step, when it is a dynamic body in the world.</summary>
+    /// <summary>The body this wheel belongs to this step, while it is in the world.</summary>
     internal Body? ActiveBody => _body;
 
     /// <summary>First half of a physics step: find the ground under every wheel before any wheel pushes.</summary>
     internal void Sense()
     {
-        var body = PhysicsWorld.FindBody(Object);
-        _body = body?.Link?.Rb is { MotionType: MotionType.Dynamic } ? body : null;
+        _body = PhysicsWorld.FindBody(Object);
         IsGrounded = false;
         Ground = null;
         _length = _suspensionDistance;
@@ -126,7 +125,8 @@ public sealed class Wheel : Component
     /// </summary>
     internal void Apply(float dt, int groundedWheels)
     {
-        if (_body?.Link?.Rb is not { } rb || !IsGrounded)
+        // A kinematic body still reads its ground, but only a dynamic one is carried and driven.
+        if (_body?.Link?.Rb is not { MotionType: MotionType.Dynamic } rb || !IsGrounded)
         {
             Roll(dt, 0f, grounded: false);
             return;

@@ -45,6 +45,14 @@ public class WheelTests
         Assert.True(car.Velocity.Length() < 0.2f, $"velocity {car.Velocity}");
         wheels[0].GetWorldPose(out var position, out _);
         Assert.Equal(0.35f, position.Y, 1);
+
+        // Held kinematic, the car keeps reading its ground but is neither carried nor driven.
+        car.Kinematic = true;
+        foreach (var w in wheels) w.MotorTorque = 500f;
+        var held = car.Transform.Position;
+        host.Steps(20);
+        Assert.All(wheels, w => Assert.True(w.IsGrounded));
+        Assert.Equal(held, car.Transform.Position);
     }
 
     [Fact]
