@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morphbot.Engine;
+using Morphbot.Game;
 
 namespace Morphbot.Content;
 
@@ -12,6 +13,11 @@ public static class GameContent
 
     public static void Register(Runtime runtime)
     {
+        // The build list: the splash loads the scene after its own, the menu.
+        runtime.Scenes.Add(SplashScene.Name, SplashScene.Build);
+        runtime.Scenes.Add(SceneNames.MainMenu, MenuScene.Build);
+        runtime.Scenes.Add(SceneNames.Bonus, BonusPlaceholderScene.Build);
+        runtime.Scenes.Loaded += _ => StoredVolumes.Apply(runtime);
         var grid = StreetGrid.Create();
         runtime.Templates.Register(LightBuildingsTemplate, _ => CityBuilder.LightBuildings(grid));
         runtime.Templates.Register(TreesTemplate, _ => CityBuilder.Trees(grid));

@@ -65,9 +65,9 @@ public static class Program
             Platform = new PlatformServices(),
             LogSinks = new ILogSink[] { new ConsoleLogSink() },
         });
-        runtime.Scenes.Add(DemoScene.Name, DemoScene.Build);
         Morphbot.Content.GameContent.Register(runtime);
-        var scene = options.Scene ?? DemoScene.Name;
+        runtime.Scenes.Add(DemoScene.Name, DemoScene.Build);
+        var scene = options.Scene ?? Morphbot.Content.SplashScene.Name;
         if (runtime.Scenes.IndexOf(scene) < 0)
         {
             Console.Error.WriteLine($"morphbot: no scene '{scene}'; scenes: {string.Join(", ", runtime.Scenes.BuildList.Select(s => s.Name))}");

@@ -2,7 +2,7 @@ using Morphbot.Engine;
 
 namespace Morphbot.Game;
 
-/// <summary>The persistent ad manager as gameplay reaches it; the ad layer fills the rest.</summary>
+/// <summary>The persistent ad manager as gameplay and the menus reach it; the ad layer fills the rest.</summary>
 public class Ads_Manager : Component
 {
     /// <summary>A reward callback handed over with a rewarded request; the reported amount is not passed on.</summary>
@@ -17,6 +17,21 @@ public class Ads_Manager : Component
     }
 
     public void ShowAdmobRewardedVideo(RewardUserDelegate _delegate)
+    {
+        // The ad layer fills this in.
+    }
+
+    public void ShowAppOpen()
+    {
+        // The ad layer fills this in.
+    }
+
+    public void ShowAdmobInterstitial()
+    {
+        // The ad layer fills this in.
+    }
+
+    public void ShowRewardedVideo(RewardUserDelegate _delegate)
     {
         // The ad layer fills this in.
     }

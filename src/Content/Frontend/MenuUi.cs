@@ -1,0 +1,166 @@
+using System.Numerics;
+using Morphbot.Engine;
+
+namespace Morphbot.Content;
+
+/// <summary>What a button does, told by its colour: go on (green), go back (grey), destroy or leave (red), anything else (blue).</summary>
+public enum ButtonKind { Confirm, Cancel, Danger, Neutral }
+
+/// <summary>
+/// The look of the menus in one place: dark translucent rounded cards, a 36-unit title, 22-unit body
+/// text and buttons at least 64 units tall whose colour says what they do. Everything is laid out
+/// in the 1280x720 canvas units that the UI scales to the window.
+/// </summary>
+public static class MenuUi
+{
+    public const int TitleSize = 36;
+    public const int BodySize = 22;
+    public const float ButtonHeight = 64f;
+
+    public static readonly Color CardColor = new(0.06f, 0.07f, 0.1f, 0.86f);
+    public static readonly Color BodyColor = new(0.86f, 0.89f, 0.93f);
+    public static readonly Color Gold = new(1f, 0.8f, 0.2f);
+
+    private const int CornerRadius = 16;
+
+    // Rounded shapes drawn at the size they are shown, so that the corners stay round on long buttons.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, int, int), Sprite> RoundedSprites = new();
+
+    public static Color ColorOf(ButtonKind kind) => kind switch
+    {
+        ButtonKind.Confirm => new Color(0.16f, 0.62f, 0.3f),
+        ButtonKind.Cancel => new Color(0.38f, 0.4f, 0.45f),
+        ButtonKind.Danger => new Color(0.78f, 0.18f, 0.16f),
+        _ => new Color(0.18f, 0.42f, 0.78f),
+    };
+
+    /// <summary>A full-window canvas drawn over lower sort orders.</summary>
+    public static SceneObject Canvas(string name, int sortOrder = 0)
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<Canvas>().SortOrder = sortOrder;
+        return obj;
+    }
+
+    /// <summary>An empty UI object placed in its parent.</summary>
+    public static SceneObject Node(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        obj.AddComponent<UiRect>().Place(anchor, position, size);
+        return obj;
+    }
+
+    /// <summary>An empty UI object over the whole parent.</summary>
+    public static SceneObject Layer(SceneObject parent, string name)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        obj.AddComponent<UiRect>().Fill();
+        return obj;
+    }
+
+    /// <summary>A rounded translucent card.</summary>
+    public static SceneObject Card(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var card = Node(parent, name, anchor, position, size);
+        Rounded(card, CardColor);
+        return card;
+    }
+
+    /// <summary>A dark veil over the whole window that keeps clicks from reaching what lies below.</summary>
+    public static SceneObject Veil(SceneObject parent, string name, float alpha = 0.7f)
+    {
+        var veil = Layer(parent, name);
+        veil.AddComponent<Image>().Color = new Color(0f, 0f, 0f, alpha);
+        return veil;
+    }
+
+    /// <summary>A rounded image over the object, its corners drawn for the object's own size when that is fixed.</summary>
+    public static Image Rounded(SceneObject obj, Color color, Vector2? shownSize = null, int radius = CornerRadius)
+    {
+        var rect = obj.GetComponent<UiRect>();
+        var size = shownSize ?? (rect is not null && rect.AnchorMin == rect.AnchorMax ? rect.Size : new Vector2(96f, 96f));
+        int w = Math.Max(2 * radius + 2, (int)size.X), h = Math.Max(2 * radius + 2, (int)size.Y);
+        radius = Math.Min(radius, Math.Min(w, h) / 2);
+        var image = obj.AddComponent<Image>();
+        image.Sprite = RoundedSprites.GetOrAdd((w, h, radius), key => Sprite.Whole(RoundedTexture(key.Item1, key.Item2, key.Item3)));
+        image.Color = color;
+        return image;
+    }
+
+    public static Text Label(SceneObject parent, string name, string content, Vector2 anchor, Vector2 position, Vector2 size,
+        int fontSize = BodySize, TextAlign align = TextAlign.MiddleCenter, Color? color = null)
+    {
+        var text = Node(parent, name, anchor, position, size).AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = fontSize;
+        text.Alignment = align;
+        text.Color = color ?? BodyColor;
+        return text;
+    }
+
+    /// <summary>A title across the top of a card.</summary>
+    public static Text Title(SceneObject card, string content, float top = 16f) =>
+        Label(card, "Title", content, new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(card.GetComponent<UiRect>()!.Size.X - 40f, 48f),
+            TitleSize, TextAlign.MiddleCenter, Color.White);
+
+    /// <summary>A coloured button with a centred caption; the caption object is the button's first child.</summary>
+    public static Button Button(SceneObject parent, string name, string caption, ButtonKind kind, Vector2 anchor, Vector2 position, Vector2 size, int fontSize = 26)
+    {
+        var obj = Node(parent, name, anchor, position, new Vector2(size.X, MathF.Max(size.Y, ButtonHeight)));
+        Rounded(obj, ColorOf(kind));
+        var button = obj.AddComponent<Button>();
+        var label = Layer(obj, "Label").AddComponent<Text>();
+        label.Content = caption;
+        label.FontSize = fontSize;
+        label.Color = Color.White;
+        return button;
+    }
+
+    /// <summary>A horizontal slider with a track, a fill and a round handle.</summary>
+    public static Slider Slider(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fillColor, bool interactable = true)
+    {
+        var obj = Node(parent, name, anchor, position, size);
+        // A clear image makes the whole strip take the pointer, not only the thin track.
+        obj.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
+        var track = Layer(obj, "Track");
+        var trackRect = track.GetComponent<UiRect>()!;
+        trackRect.AnchorMin = new Vector2(0f, 0.35f);
+        trackRect.AnchorMax = new Vector2(1f, 0.65f);
+        trackRect.Size = Vector2.Zero;
+        var trackSize = new Vector2(size.X, size.Y * 0.3f);
+        Rounded(track, new Color(0.25f, 0.27f, 0.32f), trackSize, 6);
+        var fill = Layer(track, "Fill");
+        fill.GetComponent<UiRect>()!.Size = Vector2.Zero;
+        Rounded(fill, fillColor, trackSize, 6);
+        var slider = obj.AddComponent<Slider>();
+        slider.FillRect = fill.GetComponent<UiRect>();
+        if (interactable)
+        {
+            var handle = Node(obj, "Handle", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(size.Y, size.Y));
+            handle.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+            Rounded(handle, Color.White, null, (int)(size.Y / 2f));
+            slider.HandleRect = handle.GetComponent<UiRect>();
+        }
+        slider.Interactable = interactable;
+        return slider;
+    }
+
+    /// <summary>A white square with rounded corners, soft at the edge, for cards and buttons to tint.</summary>
+    public static Texture RoundedTexture(int width, int height, int radius)
+    {
+        var pixels = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                float dx = MathF.Max(0f, MathF.Max(radius - x - 0.5f, x + 0.5f - (width - radius)));
+                float dy = MathF.Max(0f, MathF.Max(radius - y - 0.5f, y + 0.5f - (height - radius)));
+                float alpha = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
+                int i = (y * width + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(alpha * 255f);
+            }
+        return new Texture("rounded", width, height, pixels);
+    }
+}
