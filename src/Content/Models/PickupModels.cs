@@ -6,40 +6,53 @@ namespace Morphbot.Content;
 /// <summary>Pickups and markers: coin, health, "monster", the objective zone, the guidance arrow and a ramp.</summary>
 public static class PickupModels
 {
-    /// <summary>A gold coin 1 m across, standing up and facing +Z, its centre 1 m above the origin. The game's pickup rotation spins it.</summary>
+    /// <summary>A gold coin 1 m across, standing up, its centre 1 m above the origin, spinning and bobbing under "Spinner".</summary>
     public static SceneObject Coin()
     {
         var root = new SceneObject("Coin");
-        Parts.Cylinder(root, "Coin", new(0, 1f, 0), new(1f, 0.14f, 1f), Palette.Coin, new(90f, 0, 0));
-        Parts.Cylinder(root, "Face", new(0, 1f, 0), new(0.7f, 0.17f, 0.7f), Color.FromBytes(230, 160, 20), new(90f, 0, 0));
-        Parts.Box(root, "Mark", new(0, 1f, 0), new(0.14f, 0.42f, 0.2f), Palette.Coin);
+        var spinner = Spinner(root, 180f);
+        Parts.Cylinder(spinner, "Coin", new(0, 1f, 0), new(1f, 0.14f, 1f), Palette.Coin, new(90f, 0, 0));
+        Parts.Cylinder(spinner, "Face", new(0, 1f, 0), new(0.7f, 0.17f, 0.7f), Color.FromBytes(230, 160, 20), new(90f, 0, 0));
+        Parts.Box(spinner, "Mark", new(0, 1f, 0), new(0.14f, 0.42f, 0.2f), Palette.Coin);
         return root;
     }
 
-    /// <summary>A white box with a red cross on every side, floating 1 m up.</summary>
+    /// <summary>A white box with a red cross on every side, floating 1 m up and turning slowly.</summary>
     public static SceneObject Health()
     {
         var root = new SceneObject("Health");
-        Parts.Box(root, "Case", new(0, 1f, 0), new(0.8f, 0.8f, 0.8f), Color.FromBytes(245, 245, 245));
-        Parts.Box(root, "Cross bar", new(0, 1f, 0), new(0.62f, 0.2f, 0.84f), Palette.Health);
-        Parts.Box(root, "Cross post", new(0, 1f, 0), new(0.2f, 0.62f, 0.84f), Palette.Health);
-        Parts.Box(root, "Cross side", new(0, 1f, 0), new(0.84f, 0.2f, 0.62f), Palette.Health);
-        Parts.Box(root, "Cross side post", new(0, 1f, 0), new(0.84f, 0.62f, 0.2f), Palette.Health);
+        var spinner = Spinner(root, 60f);
+        Parts.Box(spinner, "Case", new(0, 1f, 0), new(0.8f, 0.8f, 0.8f), Color.FromBytes(245, 245, 245));
+        Parts.Box(spinner, "Cross bar", new(0, 1f, 0), new(0.62f, 0.2f, 0.84f), Palette.Health);
+        Parts.Box(spinner, "Cross post", new(0, 1f, 0), new(0.2f, 0.62f, 0.84f), Palette.Health);
+        Parts.Box(spinner, "Cross side", new(0, 1f, 0), new(0.84f, 0.2f, 0.62f), Palette.Health);
+        Parts.Box(spinner, "Cross side post", new(0, 1f, 0), new(0.84f, 0.62f, 0.2f), Palette.Health);
         return root;
     }
 
-    /// <summary>The purple "monster" pickup: a horned ball with eyes, floating 1 m up.</summary>
+    /// <summary>The purple "monster" pickup: a horned ball with eyes, floating 1 m up and turning slowly.</summary>
     public static SceneObject Monster()
     {
         var root = new SceneObject("Monster");
-        Parts.Sphere(root, "Ball", new(0, 1f, 0), new(0.9f, 0.9f, 0.9f), Palette.Monster);
+        var spinner = Spinner(root, 60f);
+        Parts.Sphere(spinner, "Ball", new(0, 1f, 0), new(0.9f, 0.9f, 0.9f), Palette.Monster);
         foreach (var side in new[] { -1f, 1f })
         {
-            Parts.Box(root, "Horn", new(side * 0.25f, 1.5f, 0), new(0.12f, 0.35f, 0.12f), Palette.Trim, new(0, 0, -side * 25f));
-            Parts.Sphere(root, "Eye", new(side * 0.17f, 1.1f, 0.4f), new(0.2f, 0.24f, 0.1f), Color.FromBytes(250, 250, 120));
+            Parts.Box(spinner, "Horn", new(side * 0.25f, 1.5f, 0), new(0.12f, 0.35f, 0.12f), Palette.Trim, new(0, 0, -side * 25f));
+            Parts.Sphere(spinner, "Eye", new(side * 0.17f, 1.1f, 0.4f), new(0.2f, 0.24f, 0.1f), Color.FromBytes(250, 250, 120));
         }
-        Parts.Box(root, "Mouth", new(0, 0.85f, 0.43f), new(0.4f, 0.07f, 0.05f), Palette.Trim);
+        Parts.Box(spinner, "Mouth", new(0, 0.85f, 0.43f), new(0.4f, 0.07f, 0.05f), Palette.Trim);
         return root;
+    }
+
+    // Pickups turn and bob on a child so that the root stays where the level puts it.
+    private static SceneObject Spinner(SceneObject root, float degreesPerSecond)
+    {
+        var spinner = Parts.Group(root, "Spinner");
+        var pulse = spinner.AddComponent<Pulse>();
+        pulse.Amount = 0f;
+        pulse.Turn = degreesPerSecond;
+        return spinner;
     }
 
     /// <summary>

@@ -101,6 +101,26 @@ public class ModelTests
     }
 
     [Fact]
+    public void Pickups_turn_and_bob_on_a_child_without_drifting_while_their_root_stays_put()
+    {
+        SceneObject coin = null!;
+        using var host = new HeadlessHost();
+        host.Runtime.Scenes.Add("test", _ => coin = PickupModels.Coin());
+        host.LoadScene("test");
+        var spinner = coin.Transform.Find("Spinner")!;
+        var heights = new List<float>();
+        for (int i = 0; i < 300; i++)
+        {
+            host.Step();
+            heights.Add(spinner.LocalPosition.Y);
+        }
+        Assert.Equal(Vector3.Zero, coin.Transform.Position);
+        Assert.InRange(heights.Max() - heights.Min(), 0.3f, 0.6f);
+        Assert.InRange(heights.Average(), -0.05f, 0.05f);
+        Assert.NotEqual(0f, spinner.LocalEulerAngles.Y);
+    }
+
+    [Fact]
     public void The_eleven_animals_differ_in_their_part_layout_and_mommy_is_the_biggest()
     {
         var layouts = InScene(() => Enumerable.Range(0, AnimalModel.Variants.Count).Select(i =>
