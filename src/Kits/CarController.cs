@@ -17,11 +17,14 @@ public sealed class CarController : Component
     public const string ModelsChildName = "Wheels";
 
     private const float MetresPerSecondToKmh = 3.6f;
+    // Radians per second of turn beyond the wheels' own that the stability aid lets through.
+    private const float YawSlack = 0.15f;
 
     private Body? _body;
     private Wheel[] _wheels = Array.Empty<Wheel>();
     private Transform?[] _models = Array.Empty<Transform?>();
     private bool[] _front = Array.Empty<bool>();
+    private float _wheelbase;
     private Transform? _centerOfMass;
     private float _gas, _brake, _clutch, _steer;
     private int _direction = 1;
@@ -53,7 +56,10 @@ public sealed class CarController : Component
     /// <summary>Total brake torque in newton-metres at full brake, shared over the wheels.</summary>
     public float MaxBrakeTorque { get; set; } = 9000f;
 
-    /// <summary>The front wheels' angle at full steer, in degrees.</summary>
+    /// <summary>
+    /// The front wheels' angle at full steer, in degrees. At speed the lock is cut to what the
+    /// tyres' grip can carry round the turn, so that a car at full steer turns instead of spinning.
+    /// </summary>
     public float MaxSteerAngle { get; set; } = 30f;
 
     /// <summary>Total brake torque of the engine when no gas is given, so a car let go of rolls to a stop.</summary>
@@ -86,6 +92,8 @@ public sealed class CarController : Component
         if (holder is not null && _wheels.Length == 0) Log.Error($"CarController on '{Name}' finds no wheels under '{WheelsChildName}'");
         float middle = _wheels.Length == 0 ? 0f : _wheels.Average(w => LocalZ(w));
         _front = _wheels.Select(w => LocalZ(w) > middle + 1e-3f).ToArray();
+        var zs = _wheels.Select(LocalZ).ToArray();
+        _wheelbase = zs.Length == 0 ? 0f : zs.Max() - zs.Min();
         var models = Transform.Find(ModelsChildName);
         _models = _wheels.Select(w => models?.Find(w.Name)).ToArray();
     }
@@ -99,14 +107,29 @@ public sealed class CarController : Component
         // Full pull up to four fifths of the top speed, then fading to none at the top.
         float pull = Math.Clamp((top - gearSpeed) / (0.2f * top), 0f, 1f);
         float drive = CutGas ? 0f : _gas * (1f - _clutch) * pull * MaxMotorTorque * _direction / _wheels.Length;
+        float lockAngle = LockAngle(MathF.Abs(gearSpeed) / MetresPerSecondToKmh);
         float brake = (drive == 0f ? MathF.Max(_brake * MaxBrakeTorque, CoastBrakeTorque) : _brake * MaxBrakeTorque) / _wheels.Length;
         for (int i = 0; i < _wheels.Length; i++)
         {
             var w = _wheels[i];
             w.MotorTorque = drive;
             w.BrakeTorque = brake;
-            w.SteerAngle = _front[i] ? _steer * MaxSteerAngle : 0f;
+            w.SteerAngle = _front[i] ? _steer * lockAngle : 0f;
         }
+        HoldYaw(_body, _steer * lockAngle);
+    }
+
+    // Stability aid: on the ground the car turns no faster than its front wheels point it
+    // (speed times the steer's tangent over the wheelbase), with some room for a slide.
+    private void HoldYaw(Body body, float steerAngle)
+    {
+        if (_wheelbase <= 0f || _wheels.Count(w => w.IsGrounded) * 2 < _wheels.Length) return;
+        var up = Transform.Up;
+        float speed = Vector3.Dot(body.Velocity, Transform.Forward);
+        float most = MathF.Abs(speed * MathF.Tan(steerAngle * MathUtil.DegToRad) / _wheelbase) + YawSlack;
+        var angular = body.AngularVelocity;
+        float yaw = Vector3.Dot(angular, up);
+        if (MathF.Abs(yaw) > most) body.AngularVelocity = angular - up * (yaw - MathF.Sign(yaw) * most);
     }
 
     protected override void OnLateFrame()
@@ -128,6 +151,18 @@ public sealed class CarController : Component
             w.BrakeTorque = 0f;
             w.SteerAngle = 0f;
         }
+    }
+
+    // The sharpest turn whose sideways pull, speed squared over radius, the front tyres' grip holds.
+    private float LockAngle(float speed)
+    {
+        if (_wheelbase <= 0f || speed < 1f) return MaxSteerAngle;
+        float grip = 0f;
+        int n = 0;
+        for (int i = 0; i < _wheels.Length; i++)
+            if (_front[i]) { grip += _wheels[i].Grip; n++; }
+        float held = MathF.Atan(grip / n * -Runtime.Physics.Gravity.Y * _wheelbase / (speed * speed)) * MathUtil.RadToDeg;
+        return MathF.Min(MaxSteerAngle, held);
     }
 
     private float LocalZ(Wheel w) => Transform.InverseTransformPoint(w.Transform.Position).Z;

@@ -83,6 +83,22 @@ public class CarTests
     }
 
     [Fact]
+    public void Full_steer_at_speed_turns_the_car_without_spinning_it()
+    {
+        var (host, car) = Settled();
+        using var _h = host;
+        car.Gas = 1f;
+        host.Steps(250);
+        car.Steer = 1f;
+        host.Steps(150);
+        var v = car.Body!.Velocity;
+        float travel = MathF.Atan2(v.X, v.Z) * MathUtil.RadToDeg;
+        Assert.True(Yaw(car) > 15f, $"yaw {Yaw(car)}");
+        Assert.True(MathF.Abs(MathUtil.DeltaAngle(travel, Yaw(car))) < 20f, $"heading {Yaw(car)} against travel {travel}");
+        Assert.True(car.Transform.Up.Y > 0.95f);
+    }
+
+    [Fact]
     public void The_brake_stops_the_car_and_cut_gas_lasts_while_braking()
     {
         var (host, car) = Settled();
