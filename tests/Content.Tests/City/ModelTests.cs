@@ -100,6 +100,32 @@ public class ModelTests
         Assert.InRange(MathF.Abs(vehicle.Transform.Position.Y - settled), 0f, 0.01f);
     }
 
+    [Theory]
+    [InlineData("car", 20f)]
+    [InlineData("truck 5", 4f)]
+    public void Under_the_car_controller_a_vehicle_drives_down_a_street_and_its_wheel_models_follow(string name, float atLeastMetres)
+    {
+        SceneObject vehicle = null!;
+        var start = StreetGrid.Create().Crossing(4, 4) + new Vector3(0, 0.2f, 3.5f);
+        using var host = new HeadlessHost();
+        host.Runtime.Scenes.Add("test", _ =>
+        {
+            CityBuilder.Environment(StreetGrid.Create());
+            vehicle = Build(name);
+            vehicle.Transform.Position = start;
+            vehicle.AddComponent<Morphbot.Kits.CarController>().Gas = 1f;
+        });
+        host.LoadScene("test");
+        var model = vehicle.Transform.Find(VehicleModels.Wheels)!.Find("FL")!;
+        var built = model.LocalPosition;
+        host.RunFor(4f);
+        var moved = vehicle.Transform.Position - start;
+        Assert.True(moved.Z > atLeastMetres, $"{name} moved {moved}");
+        Assert.InRange(MathF.Abs(moved.X), 0f, 1f);
+        Assert.InRange(vehicle.Transform.Position.Y, -0.15f, 0.15f);
+        Assert.InRange(Vector3.Distance(model.LocalPosition, built), 0f, VehicleModels.SuspensionTravel);
+    }
+
     [Fact]
     public void Pickups_turn_and_bob_on_a_child_without_drifting_while_their_root_stays_put()
     {
