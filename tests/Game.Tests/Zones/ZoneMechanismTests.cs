@@ -139,6 +139,36 @@ public class ZoneMechanismTests
     }
 
     [Fact]
+    public void A_next_point_zone_starts_when_the_earlier_zone_switches_it_on_and_counts_in_turn()
+    {
+        using var w = new ZoneWorld();
+        var first = (CarDetection2)w.Build(nameof(CarDetection2));
+        var second = (CarDetection)w.Build(nameof(CarDetection));
+        second.Transform.Position = new Vector3(0f, 0f, -20f);
+        second.Object.SetActive(false);
+        first.nextpoint = second.Object;
+        var rover = w.Vehicle("rover", "player");
+        w.Steps(1);
+        Assert.False(second.mainvehicle.ActiveSelf);
+
+        rover.Transform.Position = second.Transform.Position;
+        w.Steps(300);
+        Assert.Equal(0, w.Counted);
+
+        rover.Transform.Position = Vector3.Zero;
+        w.Steps(1);
+        Assert.Equal(67, w.StepsUntilCounted());
+        Assert.True(second.Object.ActiveSelf);
+        w.Steps(1);
+        Assert.True(second.mainvehicle.ActiveSelf);
+
+        rover.Transform.Position = second.Transform.Position;
+        w.Steps(1);
+        Assert.Equal(201, w.StepsUntilCounted());
+        Assert.Equal(2, w.Counted);
+    }
+
+    [Fact]
     public void A_pause_holds_the_fill_and_the_cut_scene()
     {
         using var w = new ZoneWorld();

@@ -183,13 +183,14 @@ public sealed class ZoneWorld : IDisposable
 
     public static readonly Vector3 Outside = new(50f, 0f, 0f);
 
-    /// <summary>Steps until the zone counts its objective; the number of steps it took.</summary>
+    /// <summary>Steps until one more objective is counted; the number of steps it took.</summary>
     public int StepsUntilCounted(int limit = 1000)
     {
+        int before = Counted;
         for (int i = 1; i <= limit; i++)
         {
             Steps(1);
-            if (Counted > 0) return i;
+            if (Counted > before) return i;
         }
         return -1;
     }
