@@ -169,7 +169,11 @@ public sealed class UiSystem : EngineModule
     protected internal override void OnAfterFrameSteps()
     {
         float dt = Runtime.Clock.DeltaTime;
-        _fades.RemoveAll(f => !f.Step(dt));
+        // A plain loop: a lambda capturing dt would allocate every frame.
+        int kept = 0;
+        for (int i = 0; i < _fades.Count; i++)
+            if (_fades[i].Step(dt)) _fades[kept++] = _fades[i];
+        _fades.RemoveRange(kept, _fades.Count - kept);
     }
 
     protected internal override void OnAfterLateSteps() => Collect(_drawList);
