@@ -165,6 +165,9 @@ public static class MenuScene
         MenuUi.Title(card, "ANIMAL SHOP", 18f);
         shop.guntext = MenuUi.Label(card, "Item Name", "", new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(440f, 48f), 34, TextAlign.MiddleCenter, MenuUi.Gold);
         shop.guncost = MenuUi.Label(card, "Item Price", "", new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(440f, 36f), 28, TextAlign.MiddleCenter, Color.White);
+        var padlock = MenuUi.Node(card, "Locked Badge", new Vector2(0.5f, 0f), new Vector2(-56f, 127f), new Vector2(30f, 30f)).AddComponent<Image>();
+        padlock.Sprite = MenuSprites.Padlock;
+        padlock.Color = MenuUi.Gold;
         var owned = MenuUi.Label(card, "Owned Badge", "OWNED - EQUIPPED", new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(440f, 36f), MenuUi.BodySize, TextAlign.MiddleCenter, new Color(0.35f, 0.9f, 0.5f));
 
         string[] stats = { "Damage", "Range", "Stability" };
@@ -196,7 +199,7 @@ public static class MenuScene
         next.Click.Bind(menu, nameof(MainMenu.Next));
         next.Shortcut = Key.Enter;
         menu.selectionbar = selection;
-        card.AddComponent<OwnedBadge>().Set(owned.Object, shop.buybutton);
+        card.AddComponent<OwnedBadge>().Set(owned.Object, padlock.Object, shop.buybutton);
 
         var upgrade = MenuUi.Layer(card, "Upgrade Bar");
         MenuUi.Label(upgrade, "Upgrade Text", "Stats grow with the animal you pick: dearer animals hit harder, reach further and stand firmer.",
@@ -444,20 +447,22 @@ public static class MenuScene
     }
 }
 
-/// <summary>Shows the shop's "owned" line whenever the buy button is hidden.</summary>
+/// <summary>Shows the shop's "owned" line while the buy button is hidden and its padlock while it is shown.</summary>
 public sealed class OwnedBadge : Component
 {
-    private SceneObject? _badge, _buy;
+    private SceneObject? _owned, _locked, _buy;
 
-    public void Set(SceneObject badge, SceneObject buy)
+    public void Set(SceneObject owned, SceneObject locked, SceneObject buy)
     {
-        _badge = badge;
+        _owned = owned;
+        _locked = locked;
         _buy = buy;
     }
 
     protected override void OnLateFrame()
     {
-        if (_badge is null || _buy is null) return;
-        _badge.SetActive(!_buy.ActiveSelf);
+        if (_owned is null || _locked is null || _buy is null) return;
+        _owned.SetActive(!_buy.ActiveSelf);
+        _locked.SetActive(_buy.ActiveSelf);
     }
 }
