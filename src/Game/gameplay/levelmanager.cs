@@ -151,7 +151,19 @@ public class levelmanager : Component
 
         currentlevelz = AtManager("Levels/m" + LayoutNumber(selectedlevel).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-        if (!mommychk) players[FormSlots.Animal].GetComponent<Animator>()!.Controller = animalanims[selectedgun];
+        var animal = players[FormSlots.Animal];
+        var character = animal.GetComponent<ThirdPersonCharacter>()!;
+        if (mommychk)
+        {
+            character.MoveSpeedMultiplier = 0.25f;
+            character.AnimSpeedMultiplier = 3f;
+        }
+        else
+        {
+            animal.GetComponent<Animator>()!.Controller = animalanims[selectedgun];
+            character.MoveSpeedMultiplier = 0.2f;
+            character.AnimSpeedMultiplier = 4.5f;
+        }
     }
 
     private SceneObject AtManager(string path) =>
@@ -356,6 +368,24 @@ public class levelmanager : Component
         Animals[counter].SetActive(true);
         Animalfortrans[counter].SetActive(true);
 
-        players[FormSlots.Animal].GetComponent<Animator>()!.Controller = animalanims[counter];
+        var animal = players[FormSlots.Animal];
+        animal.GetComponent<Animator>()!.Controller = animalanims[counter];
+        if (VariantSpeeds(counter) is var (move, anim))
+        {
+            var character = animal.GetComponent<ThirdPersonCharacter>()!;
+            character.MoveSpeedMultiplier = move;
+            character.AnimSpeedMultiplier = anim;
+        }
     }
+
+    /// <summary>Move- and animation-speed multipliers per animal variant; none from variant 10 on.</summary>
+    internal static (float Move, float Anim)? VariantSpeeds(int variant) => variant switch
+    {
+        0 or 1 or 5 or 6 or 8 => (0.2f, 4.5f),
+        2 or 3 => (0.35f, 4.5f),
+        4 => (0.4f, 4.5f),
+        7 => (0.35f, 1f),
+        9 => (0.2f, 1.5f),
+        _ => null,
+    };
 }

@@ -29,6 +29,8 @@ public sealed class FlowScene : IDisposable
     public int[] Limits { get; } = Enumerable.Repeat(Limit, 40).ToArray();
     /// <summary>When false, the forms carry no pickup collector.</summary>
     public bool Collectors { get; set; } = true;
+    /// <summary>The content's choice of the "mommy" animal variant.</summary>
+    public bool Mommy { get; set; }
 
     public FlowScene()
     {
@@ -155,7 +157,9 @@ public sealed class FlowScene : IDisposable
         }
         var animal = hub.players[FormSlots.Animal];
         animal.AddComponent<Animator>();
+        animal.AddComponent<ThirdPersonCharacter>();
 
+        hub.mommychk = Mommy;
         hub.targets = Targets;
         hub.targetcoins = CoinTargets;
         hub.Trans = new SceneObject[5];

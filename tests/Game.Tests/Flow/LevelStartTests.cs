@@ -78,6 +78,8 @@ public class LevelStartTests
 
         var animal = hub.players[FormSlots.Animal];
         Assert.Same(hub.animalanims[3], animal.GetComponent<Animator>()!.Controller);
+        var character = animal.GetComponent<ThirdPersonCharacter>()!;
+        Assert.Equal((0.2f, 4.5f), (character.MoveSpeedMultiplier, character.AnimSpeedMultiplier));
         Assert.Equal(new[] { 3 }, Enumerable.Range(0, 11).Where(v => hub.Animals[v].ActiveSelf));
         Assert.Equal(new[] { 3 }, Enumerable.Range(0, 11).Where(v => hub.Animalfortrans[v].ActiveSelf));
     }
@@ -125,16 +127,35 @@ public class AnimalChangerTests
         using var s = new FlowScene().Start(level: 1, gun: 9);
         var hub = s.Hub;
         var animator = hub.players[FormSlots.Animal].GetComponent<Animator>()!;
+        var character = hub.players[FormSlots.Animal].GetComponent<ThirdPersonCharacter>()!;
+        character.MoveSpeedMultiplier = 0.7f;
 
         hub.AnimalChanger();
         Assert.Equal(10, hub.counter);
         Assert.True(hub.Animals[10].ActiveSelf && hub.Animalfortrans[10].ActiveSelf);
         Assert.Same(hub.animalanims[10], animator.Controller);
+        Assert.Equal(0.7f, character.MoveSpeedMultiplier);
 
         hub.AnimalChanger();
         Assert.Equal(0, hub.counter);
         Assert.False(hub.Animals[10].ActiveSelf || hub.Animalfortrans[10].ActiveSelf);
         Assert.True(hub.Animals[0].ActiveSelf);
+        Assert.Equal((0.2f, 4.5f), (character.MoveSpeedMultiplier, character.AnimSpeedMultiplier));
         Assert.Equal(new[] { "9", "10" }, s.Host.LogLines.Texts(LogLevel.Debug).Where(l => l is "9" or "10"));
+    }
+}
+
+public class MommyStartTests
+{
+    [Fact]
+    public void With_the_mommy_variant_chosen_the_animal_starts_slow_and_keeps_its_controller()
+    {
+        var s = new FlowScene { Mommy = true };
+        using var _ = s;
+        s.Start(level: 2, gun: 3);
+        var animal = s.Hub.players[FormSlots.Animal];
+        var character = animal.GetComponent<ThirdPersonCharacter>()!;
+        Assert.Equal((0.25f, 3f), (character.MoveSpeedMultiplier, character.AnimSpeedMultiplier));
+        Assert.Null(animal.GetComponent<Animator>()!.Controller);
     }
 }
