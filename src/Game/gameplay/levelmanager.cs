@@ -370,9 +370,9 @@ public class levelmanager : Component
 
         var animal = players[FormSlots.Animal];
         animal.GetComponent<Animator>()!.Controller = animalanims[counter];
-        if (VariantSpeeds(counter) is var (move, anim))
+        // The variant changes whichever form is active, also on a rig with no walking animal.
+        if (VariantSpeeds(counter) is var (move, anim) && animal.GetComponent<ThirdPersonCharacter>() is { } character)
         {
-            var character = animal.GetComponent<ThirdPersonCharacter>()!;
             character.MoveSpeedMultiplier = move;
             character.AnimSpeedMultiplier = anim;
         }
