@@ -4,7 +4,7 @@ using Morphbot.Engine.Raylib;
 namespace Morphbot.Desktop;
 
 /// <summary>The command line: --scene NAME, --frames N, --screenshot PATH, --size WIDTHxHEIGHT.</summary>
-public sealed record CommandLine(string? Scene, int? Frames, string? Screenshot, int Width = 1280, int Height = 720)
+public sealed record CommandLine(string? Scene, int? Frames, string? Screenshot, int Width = 1280, int Height = 720, bool SizeGiven = false)
 {
     public const string Usage = "usage: Morphbot [--scene NAME] [--frames N] [--screenshot PATH] [--size WIDTHxHEIGHT]";
 
@@ -28,7 +28,7 @@ public sealed record CommandLine(string? Scene, int? Frames, string? Screenshot,
                     var parts = size.Split('x');
                     if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 64 || h < 64)
                         throw new ArgumentException($"--size takes WIDTHxHEIGHT of at least 64x64, not '{size}'");
-                    options = options with { Width = w, Height = h };
+                    options = options with { Width = w, Height = h, SizeGiven = true };
                     break;
                 default: throw new ArgumentException($"unknown option '{args[i]}'");
             }
@@ -74,7 +74,7 @@ public static class Program
             return ExitUsage;
         }
 
-        using var host = new WindowHost(runtime, new WindowOptions { Width = options.Width, Height = options.Height });
+        using var host = new WindowHost(runtime, new WindowOptions { Width = options.Width, Height = options.Height, FixedSize = options.SizeGiven });
         runtime.Scenes.LoadNow(scene);
         host.Run(options.Frames, options.Screenshot);
         return 0;

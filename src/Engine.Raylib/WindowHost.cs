@@ -13,6 +13,8 @@ public sealed record WindowOptions
     public bool Hidden { get; init; }
     /// <summary>Plays through raylib's sound device when one exists.</summary>
     public bool Audio { get; init; } = true;
+    /// <summary>The size was chosen on the command line: the game's own resolution requests leave it alone.</summary>
+    public bool FixedSize { get; init; }
 }
 
 /// <summary>
@@ -29,6 +31,7 @@ public sealed class WindowHost : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly RaylibAudioDevice? _audio;
     private readonly bool _hidden;
+    private readonly bool _fixedSize;
     private bool _cursorVisible = true;
     private int _targetFrameRate = int.MinValue;
     private bool _disposed;
@@ -38,6 +41,7 @@ public sealed class WindowHost : IDisposable
         options ??= new WindowOptions();
         Runtime = runtime;
         _hidden = options.Hidden;
+        _fixedSize = options.FixedSize;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         SetTraceLogLevel(TraceLogLevel.Error);
@@ -101,11 +105,11 @@ public sealed class WindowHost : IDisposable
 
     private void ApplyScreenRequests()
     {
-        if (Runtime.Platform.Screen.TakeResolutionRequest() is { } request)
-        {
-            if (request.FullScreen != IsWindowFullscreen()) ToggleFullscreen();
+        // The game asks for a size and full screen as it would on a phone. On the desktop the window
+        // takes the size and stays a window: switching the monitor's mode to 1280x720 or 800x480
+        // would change the player's whole screen. The request still reads back through the screen.
+        if (Runtime.Platform.Screen.TakeResolutionRequest() is { } request && !_fixedSize)
             SetWindowSize(request.Width, request.Height);
-        }
         int target = Runtime.Clock.TargetFrameRate;
         if (target != _targetFrameRate)
         {
