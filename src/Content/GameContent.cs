@@ -16,7 +16,7 @@ public static class GameContent
         // The build list: the splash loads the scene after its own, the menu.
         runtime.Scenes.Add(SplashScene.Name, SplashScene.Build);
         runtime.Scenes.Add(SceneNames.MainMenu, MenuScene.Build);
-        // "gameplay" goes here, between the menu and the bonus scene.
+        GameplayScene.Register(runtime);
         runtime.Scenes.Add(SceneNames.Bonus, BonusPlaceholderScene.Build);
         runtime.Scenes.Loaded += _ => StoredVolumes.Apply(runtime);
         var grid = StreetGrid.Create();

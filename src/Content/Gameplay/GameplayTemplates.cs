@@ -1,0 +1,154 @@
+using System.Numerics;
+using Morphbot.Engine;
+using Morphbot.Game;
+
+namespace Morphbot.Content;
+
+/// <summary>
+/// The templates the level hub loads by resource path: the story panel, the victory dance, the
+/// coin pop-ups of kills and the four transformation rigs. All are stored inactive; the hub and
+/// the form switches show them.
+/// </summary>
+public static class GameplayTemplates
+{
+    public const string Story = "Extra/story";
+    public const string Win = "Extra/Win";
+    public const string EnemyCoins = "Extra/EnemyCoins";
+    public const string TrafficCoins = "Extra/TrafficCoins";
+    public const string AnimalTrans = "Trans/AnimalTrans";
+    public const string CarTrans = "Trans/CarTrans";
+    public const string CarTrans1 = "Trans/CarTrans1";
+    public const string ToyTrans = "Trans/ToyTrans";
+
+    /// <summary>Where the victory dance plays: the south path of the central park.</summary>
+    public static readonly Vector3 DanceFloor = new(0f, StreetGrid.KerbHeight, -14f);
+
+    public static void Register(Runtime runtime)
+    {
+        var templates = runtime.Templates;
+        templates.Register(Story, _ => Inactive(StoryPanel()));
+        templates.Register(Win, _ => Inactive(VictoryDance()));
+        templates.Register(EnemyCoins, _ => Inactive(CoinPopup("Enemy coins", "+500")));
+        templates.Register(TrafficCoins, _ => Inactive(CoinPopup("Traffic coins", "+500")));
+        templates.Register(AnimalTrans, _ => Inactive(AnimalRig()));
+        templates.Register(CarTrans, _ => Inactive(Rig("CarTrans", VehicleModels.Car(), "play")));
+        templates.Register(CarTrans1, _ => Inactive(Rig("CarTrans1", FormModels.Robot(), "play")));
+        templates.Register(ToyTrans, _ => Inactive(Rig("ToyTrans", FormModels.Toy(), "rt", "rt1")));
+    }
+
+    private static SceneObject Inactive(SceneObject root)
+    {
+        root.SetActive(false);
+        return root;
+    }
+
+    private static SceneObject StoryPanel()
+    {
+        var root = UiKit.Canvas("Story", 20);
+        var skip = root.AddComponent<story>();
+        var voice = root.AddComponent<AudioSource>();
+        voice.Clip = GameSounds.Get(GameSounds.Whoosh);
+        voice.PlayWhenEnabled = true;
+        voice.Enabled = false;
+        var back = UiKit.Fill(root.Transform, "Backdrop");
+        back.AddComponent<Image>().Color = new Color(0.05f, 0.09f, 0.16f, 0.94f);
+        var card = UiKit.Panel(root.Transform, "Story card", "The city needs Morphbot", new Vector2(900f, 440f));
+        UiKit.Label(card.Transform, "Story text",
+            "Trouble is rolling through the streets. You are Morphbot: a robot that can run as an animal, race as a car, take to the sky and shrink into a toy. Every mission counts, so watch the clock and grab the coins on your way.",
+            UiKit.BodySize + 2, new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(800f, 190f), TextAlign.UpperCenter);
+        UiKit.ButtonRow(card.Transform, skip, 300f, ("Skip", "Continue", ButtonRole.Confirm, nameof(story.skipnow)));
+        var button = card.Transform.Find("Skip")!.Object.GetComponent<Button>()!;
+        button.Shortcut = Key.Enter;
+        Kits.OnScreenControls.AddKeyBadge(button, Key.Enter.Label());
+        return root;
+    }
+
+    // The robot dancing in the park under its own camera, since the dance switches every form camera off.
+    private static SceneObject VictoryDance()
+    {
+        var root = new SceneObject("Victory dance") { Tag = Tags.Win };
+        root.Transform.Position = DanceFloor;
+        var dancer = FormModels.Robot();
+        dancer.Name = "Dancer";
+        dancer.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var spin = new AnimationTrack("Dancer", AnimatedProperty.Rotation,
+            new Keyframe(0f, Vector3.Zero), new Keyframe(0.5f, new Vector3(0f, 180f, 0f)), new Keyframe(1f, new Vector3(0f, 360f, 0f)));
+        var hop = new AnimationTrack("Dancer", AnimatedProperty.Position,
+            new Keyframe(0f, Vector3.Zero), new Keyframe(0.25f, new Vector3(0f, 0.6f, 0f)), new Keyframe(0.5f, Vector3.Zero),
+            new Keyframe(0.75f, new Vector3(0f, 0.6f, 0f)), new Keyframe(1f, Vector3.Zero));
+        var dance = new AnimatorController("Victory dance");
+        dance.AddState("Dance", new AnimationClip("Dance", new[] { spin, hop }, loop: true));
+        root.AddComponent<Animator>().Controller = dance;
+        var music = root.AddComponent<AudioSource>();
+        music.Clip = GameSounds.Get(GameSounds.Victory);
+        music.PlayWhenEnabled = true;
+
+        var eye = new SceneObject("Dance camera");
+        eye.Transform.SetParent(root.Transform, keepWorldPose: false);
+        eye.Transform.LocalPosition = new Vector3(0f, 2.6f, -7f);
+        eye.Transform.LookAt(DanceFloor + new Vector3(0f, 1.3f, 0f));
+        var camera = eye.AddComponent<Camera>();
+        camera.Depth = 2f;
+        camera.ClearColor = CityBuilder.SkyColor;
+
+        var banner = UiKit.Canvas("Victory banner", 8, root.Transform);
+        UiKit.Label(banner.Transform, "Victory", "VICTORY!", 64, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(700f, 90f), TextAlign.MiddleCenter).Color = UiKit.TitleColor;
+        return root;
+    }
+
+    private static SceneObject CoinPopup(string name, string amount)
+    {
+        var root = UiKit.Canvas(name, 7);
+        UiKit.Label(root.Transform, "Amount", amount, 48, new Vector2(0.5f), new Vector2(0f, -200f), new Vector2(300f, 70f), TextAlign.MiddleCenter).Color = Palette.Coin;
+        return root;
+    }
+
+    // The first child carries the rig's animator; "anim" holds the robot and, as its second child, the animal variants in order.
+    private static SceneObject AnimalRig()
+    {
+        var root = Rig("AnimalTrans", null, "rt", "rt1");
+        var anim = new SceneObject("anim");
+        anim.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var robot = FormModels.Robot();
+        robot.Transform.SetParent(anim.Transform, keepWorldPose: false);
+        var variants = new SceneObject("Variants");
+        variants.Transform.SetParent(anim.Transform, keepWorldPose: false);
+        for (int i = 0; i < AnimalModel.Variants.Count; i++)
+        {
+            var animal = AnimalModel.Build(i);
+            animal.Transform.SetParent(variants.Transform, keepWorldPose: false);
+            animal.SetActive(false);
+        }
+        return root;
+    }
+
+    /// <summary>A rig: a swirl of light that spins up and shrinks away around <paramref name="model"/>, one state per name.</summary>
+    private static SceneObject Rig(string name, SceneObject? model, params string[] states)
+    {
+        var root = new SceneObject(name);
+        var swirl = new SceneObject("Rig");
+        swirl.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var ring = new SceneObject("Swirl");
+        ring.Transform.SetParent(swirl.Transform, keepWorldPose: false);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            Parts.Box(ring, "Spark", new Vector3(MathF.Cos(a) * 1.6f, 0.4f + i * 0.25f, MathF.Sin(a) * 1.6f), new Vector3(0.25f, 0.25f, 0.25f), Palette.ZoneMarker);
+        }
+        var controller = new AnimatorController(name);
+        foreach (var state in states)
+        {
+            var turn = new AnimationTrack("Swirl", AnimatedProperty.Rotation,
+                new Keyframe(0f, Vector3.Zero), new Keyframe(2f, new Vector3(0f, 720f, 0f)), new Keyframe(4f, new Vector3(0f, 1440f, 0f)));
+            var shrink = new AnimationTrack("Swirl", AnimatedProperty.Scale,
+                new Keyframe(0f, new Vector3(0.2f)), new Keyframe(1f, Vector3.One), new Keyframe(4f, new Vector3(0.1f)));
+            controller.AddState(state, new AnimationClip(name + " " + state, new[] { turn, shrink }));
+        }
+        swirl.AddComponent<Animator>().Controller = controller;
+        var whoosh = root.AddComponent<AudioSource>();
+        whoosh.Clip = GameSounds.Get(GameSounds.Whoosh);
+        whoosh.PlayWhenEnabled = true;
+        model?.Transform.SetParent(root.Transform, keepWorldPose: false);
+        return root;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Morphbot.Engine;
+using Morphbot.Game;
+
+namespace Morphbot.Content.Tests.Gameplay;
+
+/// <summary>Every level of every layout, won the way its layout allows: through its objective chain, or on its coins.</summary>
+public class LevelChainTests
+{
+    public static TheoryData<int> AllLevels()
+    {
+        var data = new TheoryData<int>();
+        for (int level = 1; level <= SettingKeys.LevelCount; level++) data.Add(level);
+        return data;
+    }
+
+    /// <summary>The zone a chain goes on to, read from the zone's own next-point field.</summary>
+    private static SceneObject? NextPoint(ObjectiveZone zone) =>
+        zone.GetType().GetField("nextpoint")?.GetValue(zone) as SceneObject;
+
+    /// <summary>Moves the active form into each zone of the chain in turn, each once it is switched on.</summary>
+    internal static void DriveChain(GameplayLevel l)
+    {
+        var zone = l.Layout.GetComponentsInChildren<ObjectiveZone>().Single();
+        while (true)
+        {
+            Assert.True(l.RunUntil(() => zone.Object.ActiveInHierarchy, 10f), $"{zone.Name} was never switched on");
+            var trigger = zone.GetComponent<BoxCollider>()!;
+            l.Teleport(zone.Transform.TransformPoint(trigger.Center) - new Vector3(0f, trigger.Size.Y * 0.5f - 0.3f, 0f));
+            Assert.True(l.RunUntil(() => !trigger.Enabled, 8f), $"{l.Form.Name} did not complete {zone.Name} on level {l.Level}");
+            if (NextPoint(zone) is not { } next) return;
+            zone = next.GetComponent<ObjectiveZone>()!;
+        }
+    }
+
+    /// <summary>Moves the active form onto the layout's coins, one after another, until the count reaches the target.</summary>
+    internal static void CollectCoins(GameplayLevel l)
+    {
+        var coins = l.Layout.GetComponentsInChildren<BoxCollider>().Where(c => c.Object.CompareTag(Tags.Coin)).Select(c => c.Transform).ToList();
+        Assert.Equal(LevelLayouts.CoinsPerLayout, coins.Count);
+        foreach (var coin in coins)
+        {
+            if (l.Hub.coinsearned >= l.Hub.targetcoins[l.Level - 1]) return;
+            l.Teleport(coin.Position + new Vector3(0f, 0.3f, 0f));
+            l.Step(3);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Each_level_is_won_in_its_starting_form_and_pays_and_unlocks(int level)
+    {
+        using var l = GameplayLevel.Started(level);
+        bool byZones = LevelLayouts.Chains[LevelTable.LayoutOf(level) - 1].Length > 0;
+        if (byZones) DriveChain(l);
+        else CollectCoins(l);
+
+        Assert.True(l.RunUntil(() => l.Flow.successpanel.ActiveSelf, 15f), $"level {level}: no success panel; {l.Hub.coinsearned} coins counted");
+        Assert.False(l.Flow.failpanel.ActiveSelf);
+        Assert.Equal(Math.Min(level + 1, SettingKeys.LevelCount), l.Unlocked);
+        Assert.Equal(1000 + (byZones ? 0 : l.Hub.coinsearned), l.Cash);
+    }
+}
