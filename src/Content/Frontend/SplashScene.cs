@@ -17,6 +17,8 @@ public static class SplashScene
         var sting = camera.Object.AddComponent<AudioSource>();
         sting.Clip = GameSounds.Get(GameSounds.Whoosh);
         sting.PlayWhenEnabled = true;
+        // The sting is an effect: it follows the stored "sound" volume like every other source.
+        MenuScene.SoundOnly(camera.Object);
 
         var canvas = MenuUi.Canvas("Splash Canvas");
         var splash = canvas.AddComponent<Splash_Script>();

@@ -25,6 +25,20 @@ public class SettingsAndPanelTests
         if (openSettings) Assert.Equal(music, run.Menu.settingp.GetComponent<settingscript>()!.Musicslider.Value);
     }
 
+    [Theory]
+    [InlineData(SplashScene.Name)]
+    [InlineData(SceneNames.MainMenu)]
+    public void EverySourceOfAFrontEndSceneTakesTheStoredVolumeAtLoad(string scene)
+    {
+        using var run = new MenuRun();
+        run.Settings.SetFloat(SettingKeys.Music, 0.35f);
+        run.Settings.SetFloat(SettingKeys.Sound, 0.35f);
+        run.Host.LoadScene(scene);
+        var sources = run.Runtime.Objects.FindAllOfType<AudioSource>(includeInactive: true);
+        Assert.NotEmpty(sources);
+        Assert.All(sources, s => Assert.Equal(0.35f, s.Volume));
+    }
+
     [Fact]
     public void TheSlidersStoreAndApplyTheVolumes()
     {
