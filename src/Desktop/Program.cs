@@ -3,10 +3,10 @@ using Morphbot.Engine.Raylib;
 
 namespace Morphbot.Desktop;
 
-/// <summary>The command line: --scene NAME, --frames N, --screenshot PATH, --size WIDTHxHEIGHT.</summary>
-public sealed record CommandLine(string? Scene, int? Frames, string? Screenshot, int Width = 1280, int Height = 720, bool SizeGiven = false)
+/// <summary>The command line: --scene NAME, --level N, --frames N, --screenshot PATH, --size WIDTHxHEIGHT.</summary>
+public sealed record CommandLine(string? Scene, int? Frames, string? Screenshot, int Width = 1280, int Height = 720, bool SizeGiven = false, int? Level = null)
 {
-    public const string Usage = "usage: Morphbot [--scene NAME] [--frames N] [--screenshot PATH] [--size WIDTHxHEIGHT]";
+    public const string Usage = "usage: Morphbot [--scene NAME] [--level N] [--frames N] [--screenshot PATH] [--size WIDTHxHEIGHT]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -22,6 +22,12 @@ public sealed record CommandLine(string? Scene, int? Frames, string? Screenshot,
                     var text = Next();
                     if (!int.TryParse(text, out var n) || n < 0) throw new ArgumentException($"--frames takes a whole number, not '{text}'");
                     options = options with { Frames = n };
+                    break;
+                case "--level":
+                    var level = Next();
+                    if (!int.TryParse(level, out var l) || l < 1 || l > Morphbot.Game.SettingKeys.LevelCount)
+                        throw new ArgumentException($"--level takes a level from 1 to {Morphbot.Game.SettingKeys.LevelCount}, not '{level}'");
+                    options = options with { Level = l };
                     break;
                 case "--size":
                     var size = Next();
@@ -67,7 +73,9 @@ public static class Program
         });
         Morphbot.Content.GameContent.Register(runtime);
         runtime.Scenes.Add(DemoScene.Name, DemoScene.Build);
-        var scene = options.Scene ?? Morphbot.Content.SplashScene.Name;
+        // A level asked for is stored as the selected one and played at once, unless a scene is named.
+        if (options.Level is { } selected) runtime.Settings.SetInt(Morphbot.Game.SettingKeys.SelectedLevel, selected);
+        var scene = options.Scene ?? (options.Level is null ? Morphbot.Content.SplashScene.Name : Morphbot.Game.SceneNames.Gameplay);
         if (runtime.Scenes.IndexOf(scene) < 0)
         {
             Console.Error.WriteLine($"morphbot: no scene '{scene}'; scenes: {string.Join(", ", runtime.Scenes.BuildList.Select(s => s.Name))}");

@@ -118,7 +118,7 @@ public static class LevelLayouts
     private static SceneObject ProgressBar(SceneObject root)
     {
         var canvas = UiKit.Canvas("Zone canvas", 6, root.Transform);
-        var bar = UiKit.Place(canvas.Transform, BarName, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(420f, 34f));
+        var bar = UiKit.Place(canvas.Transform, BarName, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(420f, 30f));
         var image = bar.AddComponent<Image>();
         image.Color = Palette.ZoneMarker;
         image.Fill = FillMethod.Horizontal;
@@ -134,7 +134,8 @@ public static class LevelLayouts
         var obj = new SceneObject(name);
         obj.Transform.SetParent(root.Transform, keepWorldPose: false);
         obj.Transform.LocalPosition = at;
-        var marker = PickupModels.ObjectiveZone(size);
+        // The glow stays low, so a camera behind a form in the zone looks over it, not through it.
+        var marker = PickupModels.ObjectiveZone(size with { Y = MathF.Min(size.Y, 1.2f) });
         marker.Name = "Marker";
         marker.Transform.SetParent(obj.Transform, keepWorldPose: false);
         marker.Transform.LocalPosition = offset;

@@ -35,25 +35,25 @@ public static class GameplayUi
         root.SetActive(false);
         var t = root.Transform;
 
-        var coinBox = UiKit.Place(t, "Coin counter", new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(250f, 60f));
+        var coinBox = UiKit.Place(t, "Coin counter", new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(170f, 56f));
         coinBox.AddComponent<Image>().Color = HudBack;
         var coinDisc = UiKit.Place(coinBox.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(38f, 38f));
         var disc = coinDisc.AddComponent<Image>();
         disc.Sprite = OnScreenControls.Disc;
         disc.Color = Palette.Coin;
         // The counter's own markup sets 18 and 20; the element size only serves text without markup.
-        var coins = UiKit.Label(coinBox.Transform, "Coins", "", 20, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(180f, 50f), TextAlign.MiddleLeft);
+        var coins = UiKit.Label(coinBox.Transform, "Coins", "", 20, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(110f, 50f), TextAlign.MiddleLeft);
         coinBox.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
-        var coinIcon = UiKit.Label(t, "Coin picked", "+100", 30, new Vector2(0f, 0f), new Vector2(400f, 26f), new Vector2(120f, 50f), TextAlign.MiddleLeft);
+        var coinIcon = UiKit.Label(t, "Coin picked", "+100", 30, new Vector2(0f, 0f), new Vector2(290f, 26f), new Vector2(120f, 50f), TextAlign.MiddleLeft);
         coinIcon.Color = Palette.Coin;
         coinIcon.Object.SetActive(false);
         var effect = UiKit.Label(t, "Coins effect", "COINS!", 44, new Vector2(0.5f, 0.5f), new Vector2(0f, -140f), new Vector2(400f, 70f), TextAlign.MiddleCenter);
         effect.Color = Palette.Coin;
         effect.Object.SetActive(false);
 
-        var clock = UiKit.Place(t, "Countdown", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(200f, 64f));
+        var clock = UiKit.Place(t, "Countdown", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(180f, 64f));
         clock.AddComponent<Image>().Color = HudBack;
-        var countdown = UiKit.Label(clock.Transform, "Time left", "", 40, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 60f), TextAlign.MiddleCenter);
+        var countdown = UiKit.Label(clock.Transform, "Time left", "", 40, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 60f), TextAlign.MiddleCenter);
         var used = UiKit.Label(t, "Time used", "", 18, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(200f, 26f), TextAlign.MiddleCenter);
         used.Color = new Color(0.85f, 0.9f, 1f, 0.85f);
 
@@ -62,8 +62,8 @@ public static class GameplayUi
         var pause = UiKit.Button(t, "Pause", "II", ButtonRole.Cancel, flow, nameof(mygamemanager.Paused), new Vector2(1f, 0f), new Vector2(-inset - 16f, 16f), 72f);
         pause.Shortcut = Key.Escape;
         OnScreenControls.AddKeyBadge(pause, Key.Escape.Label());
-        var health = HealthBar(t, new Vector2(-inset - 108f, 28f));
-        var healthIcon = UiKit.Label(t, "Health picked", "+300", 30, new Vector2(1f, 0f), new Vector2(-inset - 108f, 80f), new Vector2(120f, 44f), TextAlign.MiddleRight);
+        var health = HealthBar(t, new Vector2(-inset - 104f, 30f));
+        var healthIcon = UiKit.Label(t, "Health picked", "+300", 30, new Vector2(1f, 0f), new Vector2(-inset - 104f, 76f), new Vector2(120f, 44f), TextAlign.MiddleRight);
         healthIcon.Color = HealthFill;
         healthIcon.Object.SetActive(false);
 
@@ -78,11 +78,11 @@ public static class GameplayUi
 
     private static Slider HealthBar(Transform parent, Vector2 position)
     {
-        var bar = UiKit.Place(parent, "Health bar", new Vector2(1f, 0f), position, new Vector2(260f, 36f));
+        var bar = UiKit.Place(parent, "Health bar", new Vector2(1f, 0f), position, new Vector2(196f, 34f));
         bar.AddComponent<Image>().Color = HealthBack;
         var fill = UiKit.Fill(bar.Transform, "Fill", 4f);
         fill.AddComponent<Image>().Color = HealthFill;
-        var label = UiKit.Label(bar.Transform, "Label", "HEALTH", 18, new Vector2(0.5f), Vector2.Zero, new Vector2(250f, 30f), TextAlign.MiddleCenter);
+        var label = UiKit.Label(bar.Transform, "Label", "HEALTH", 18, new Vector2(0.5f), Vector2.Zero, new Vector2(190f, 30f), TextAlign.MiddleCenter);
         label.Color = Color.White;
         var slider = bar.AddComponent<Slider>();
         slider.Interactable = false;
