@@ -140,7 +140,8 @@ public class levelmanager : Component
         coinsearned = 0;
 
         selectedlevel = Runtime.Settings.GetInt(SettingKeys.SelectedLevel);
-        cointextz();
+        // Green at the start whatever the target, also on a target of 0.
+        ShowCount(reached: false);
         selectedgun = Runtime.Settings.GetInt(SettingKeys.Gun);
 
         for (int i = 0; i < players.Length; i++) players[i].SetActive(false);
@@ -245,11 +246,13 @@ public class levelmanager : Component
         CallLater(nameof(victorydance), 2f);
     }
 
-    public void cointextz()
+    public void cointextz() => ShowCount(reached: coinsearned >= targetcoins[selectedlevel - 1]);
+
+    private void ShowCount(bool reached)
     {
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         int target = targetcoins[selectedlevel - 1];
-        string earned = coinsearned < target ? "<size=18><color=#00FF0D>" : "<size=18><color=#F2FF00>";
+        string earned = reached ? "<size=18><color=#F2FF00>" : "<size=18><color=#00FF0D>";
         coinstext.Content = earned + coinsearned.ToString(inv) + "</color></size><size=20><color=#F2FF00>/" + target.ToString(inv) + "</color></size>";
     }
 

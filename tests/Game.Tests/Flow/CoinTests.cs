@@ -19,6 +19,16 @@ public class CoinTests
     }
 
     [Fact]
+    public void A_level_starts_with_the_counter_green_even_when_its_coin_target_is_0()
+    {
+        var s = new FlowScene();
+        using var _ = s;
+        s.CoinTargets[0] = 0;
+        s.Start();
+        Assert.Equal("<size=18><color=#00FF0D>0</color></size><size=20><color=#F2FF00>/0</color></size>", s.Hub.coinstext.Content);
+    }
+
+    [Fact]
     public void Reaching_the_coin_target_pays_once_dances_and_wins()
     {
         using var s = new FlowScene().Start();

@@ -109,3 +109,44 @@ public class LevelEndTests
         Assert.Equal(SceneNames.MainMenu, s.Runtime.Scenes.Active.Name);
     }
 }
+
+public class InLevelInterstitialTests
+{
+    /// <summary>
+    /// The remote configuration as the start-up scene leaves it: none, kept alive into the level, or
+    /// gone with its scene, its values still readable.
+    /// </summary>
+    [Theory]
+    [InlineData("none", false, 80f, false)]
+    [InlineData("kept", true, 30f, true)]
+    [InlineData("kept", false, 30f, false)]
+    [InlineData("gone", true, 80f, true)]
+    [InlineData("gone", false, 80f, false)]
+    public void The_loop_ticks_at_its_period_and_goes_on_only_while_the_key_is_on_and_the_device_online(string remote, bool inGameAd, float period, bool goesOn)
+    {
+        using var s = new FlowScene();
+        s.Host.LoadScene(SceneNames.MainMenu);
+        if (remote != "none")
+        {
+            var config = new Engine.SceneObject("remote").AddComponent<RemoteConfigurationSetting>();
+            config.InGameAD = inGameAd;
+            config.InGameADTime = 30f;
+            RemoteConfigurationSetting.instance = config;
+            if (remote == "kept") s.Runtime.KeepAcrossLoads(config.Object);
+        }
+        s.Start();
+        bool Pending() => s.Flow.IsCallPending(nameof(mygamemanager.ShowInterMsg));
+
+        s.Run(period - 0.1f, 0.05f);
+        Assert.True(Pending());
+        s.Run(0.2f, 0.05f);
+        Assert.Equal(goesOn, Pending());
+        if (!goesOn) return;
+
+        s.Run(period, 0.05f);
+        Assert.True(Pending());
+        s.Device.Reachability = Engine.NetworkReachability.NotReachable;
+        s.Run(period, 0.05f);
+        Assert.False(Pending());
+    }
+}
