@@ -17,7 +17,7 @@ public static class GameContent
         runtime.Scenes.Add(SplashScene.Name, SplashScene.Build);
         runtime.Scenes.Add(SceneNames.MainMenu, MenuScene.Build);
         GameplayScene.Register(runtime);
-        runtime.Scenes.Add(SceneNames.Bonus, BonusPlaceholderScene.Build);
+        BonusScene.Register(runtime);
         runtime.Scenes.Loaded += _ => StoredVolumes.Apply(runtime);
         var grid = StreetGrid.Create();
         runtime.Templates.Register(LightBuildingsTemplate, _ => CityBuilder.LightBuildings(grid));

@@ -134,15 +134,14 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void TheBonusButtonReplacesTheMenuAndItsPlaceholderLeadsBack()
+    public void TheBonusButtonReplacesTheMenuWithTheBonusGame()
     {
         using var run = new MenuRun().Start();
         run.ToLevels();
         run.Click("Bonus Button");
         Assert.Equal(SceneNames.Bonus, run.Runtime.Scenes.Active.Name);
         run.Host.Step();
-        run.Click("Home Button");
-        Assert.Equal(SceneNames.MainMenu, run.Runtime.Scenes.Active.Name);
+        Assert.True(run.Runtime.Objects.FindOfType<UiManager>()!.startpanel.ActiveSelf);
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public sealed class MenuRun : IDisposable
     {
         Ads_Manager.instance = null!;
         RemoteConfigurationSetting.instance = null!;
+        SoundManager.instance = null!;
         MainMenu.gameplayback = false;
         var platform = PlatformServices.ForTests();
         platform.Device = Device;
