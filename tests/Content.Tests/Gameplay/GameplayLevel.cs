@@ -76,3 +76,10 @@ public sealed class GameplayLevel : IDisposable
         TimeController.starttimer = false;
     }
 }
+
+/// <summary>The level hub, the countdown flag and the player's health are statics: levels run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameplayCollection
+{
+    public const string Name = "Gameplay scene";
+}

@@ -5,6 +5,7 @@ using Morphbot.Game;
 namespace Morphbot.Content.Tests.Gameplay;
 
 /// <summary>Every level of every layout, won the way its layout allows: through its objective chain, or on its coins.</summary>
+[Collection(GameplayCollection.Name)]
 public class LevelChainTests
 {
     public static TheoryData<int> AllLevels()

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Morphbot.Engine;
+using Morphbot.Game;
+
+namespace Morphbot.Content.Tests.Gameplay;
+
+/// <summary>The ways a running level ends or holds: time-out, the roadworks, the pause.</summary>
+[Collection(GameplayCollection.Name)]
+public class LevelFlowTests
+{
+    [Fact]
+    public void The_story_opens_the_level_and_leaving_it_types_the_mission_over_the_starting_form()
+    {
+        using var l = GameplayLevel.AtStory(2);
+        Assert.True(l.Hub.story.ActiveSelf);
+        Assert.All(l.Hub.players, p => Assert.False(p.ActiveSelf));
+        Assert.False(l.Hub.currentlevelz.ActiveSelf);
+
+        l.Click("Skip");
+        l.RunFor(0.5f + 0.08f * 70f + 0.1f);
+        Assert.False(l.Hub.story.ActiveSelf);
+        Assert.True(l.Flow.missionpanel.ActiveSelf);
+        Assert.Equal(LevelTable.Load(l.Runtime.Log)[1].Mission, l.Hub.GetComponent<missions>()!.missionbottom.Content);
+        Assert.Equal(GameplayForms.AnimalName, l.Form.Name);
+        Assert.True(l.Hub.Animals[0].ActiveSelf);
+        Assert.Equal(LevelLayouts.StreetStart(2, secondTable: false).X, l.Form.Transform.Position.X, 2);
+
+        l.Click("Start");
+        Assert.True(l.Hub.currentlevelz.ActiveSelf);
+        Assert.False(l.Flow.missionpanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_countdown_reaching_zero_fails_the_level()
+    {
+        using var l = GameplayLevel.Started(1);
+        l.RunFor(LevelTable.Load(l.Runtime.Log)[0].TimeLimit - 1f);
+        Assert.False(l.Flow.failpanel.ActiveSelf);
+        Assert.True(l.RunUntil(() => l.Flow.failpanel.ActiveSelf, 2f));
+        Assert.False(l.Flow.successpanel.ActiveSelf);
+        Assert.Equal(0, l.Cash);
+        Assert.Equal(1, l.Unlocked);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(25)]
+    public void Driving_into_the_roadworks_fails_the_level(int level)
+    {
+        using var l = GameplayLevel.Started(level);
+        var works = l.Layout.Transform.Find(LevelLayouts.RoadworksName)!;
+        l.Teleport(works.Position + new Vector3(0f, 0.3f, 0f));
+        Assert.True(l.RunUntil(() => l.Flow.failpanel.ActiveSelf, 1f));
+        l.RunFor(5f);
+        Assert.Equal(0f, l.Runtime.Clock.TimeScale);
+        Assert.False(l.Flow.successpanel.ActiveSelf);
+        Assert.Equal(0, l.Cash);
+    }
+
+    [Fact]
+    public void The_pause_holds_the_countdown_a_filling_zone_and_the_delayed_calls()
+    {
+        using var l = GameplayLevel.Started(3);
+        var zone = l.Layout.GetComponentsInChildren<ObjectiveZone>().Single();
+        var bar = zone.waitbar.GetComponent<Image>()!;
+        l.Teleport(zone.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        l.RunFor(1f);
+        l.Click("Pause");
+        Assert.True(l.Flow.pausedpanel.ActiveSelf);
+        var clock = l.Hub.GetComponent<TimeController>()!;
+        float left = clock.timeToCompleteLevel, fill = bar.FillAmount;
+        Assert.InRange(fill, 0.1f, 0.9f);
+        l.RunFor(30f);
+        Assert.Equal(left, clock.timeToCompleteLevel, 3);
+        Assert.Equal(fill, bar.FillAmount, 3);
+        Assert.True(zone.GetComponent<BoxCollider>()!.Enabled);
+
+        l.Click("Resume");
+        Assert.True(l.RunUntil(() => !zone.GetComponent<BoxCollider>()!.Enabled, 5f));
+        // The cut-scene's hand-over to the next bay waits through a pause too.
+        var next = ((CarDetection)zone).nextpoint!;
+        l.Click("Pause");
+        l.RunFor(20f);
+        Assert.False(next.ActiveSelf);
+        l.Click("Resume");
+        Assert.True(l.RunUntil(() => next.ActiveSelf, 7.5f));
+    }
+
+    [Theory]
+    [InlineData(21)]
+    [InlineData(22)]
+    [InlineData(23)]
+    public void A_form_moved_by_the_stick_collects_the_coins_in_its_lane_and_goes_on(int level)
+    {
+        using var l = GameplayLevel.Started(level);
+        float z = l.Form.Transform.Position.Z;
+        l.Host.SetAxis("Vertical", 1f);
+        l.RunFor(5f);
+        Assert.True(l.Form.Transform.Position.Z - z > 10f, $"{l.Form.Name} moved only {l.Form.Transform.Position.Z - z} m");
+        int taken = l.Layout.GetComponentsInChildren<BoxCollider>(includeInactive: true).Count(c => c.Object.CompareTag(Tags.Coin) && !c.Object.ActiveSelf);
+        Assert.True(taken >= 2, $"{l.Form.Name} took {taken} coins");
+        // The pickup rotation may have put one more coin in its way.
+        Assert.InRange(l.Hub.coinsearned, 100 * taken, 100 * taken + 100);
+    }
+}
