@@ -84,6 +84,8 @@ public static class BonusHud
         var panel = MenuUi.Layer(canvas, name);
         MenuUi.Veil(panel, "Veil", 0.55f);
         var card = MenuUi.Card(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 330f));
+        // Opaque, so that the win card hides the lose card it lies on when both sequences ran.
+        card.GetComponent<Image>()!.Alpha = 1f;
         MenuUi.Title(card, title, 24f).Color = titleColor;
         MenuUi.Label(card, "Body", body, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(560f, 90f), MenuUi.BodySize, TextAlign.MiddleCenter);
         Keyed(MenuUi.Button(card, "Retry Button", again, ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(-140f, -30f), new Vector2(250f, 72f)), Key.R)

@@ -114,6 +114,27 @@ public sealed class BonusRoundTests : IDisposable
     }
 
     [Fact]
+    public void A_runner_caught_at_the_line_that_crosses_it_is_paid_and_sees_the_win_card_over_the_lose_card()
+    {
+        Runner.Transform.Position = new System.Numerics.Vector3(0f, 0f, BonusScene.FinishZ - 1.5f);
+        Tap(Key.Enter);
+        Assert.True(_host.RunUntil(() => Doll.animcor, 60 * 6));
+        _host.Input.Hold(Key.W);
+        Assert.True(_host.RunUntil(() => Runner.win, 30));
+        _host.Input.Release(Key.W);
+        Assert.True(Runner.die);
+        Assert.Equal(PlayerController1.WinPayout, Runtime.Settings.GetInt(SettingKeys.Cash));
+
+        _host.RunFor(7.2f);
+        var (hud, ui) = (Hud, Runtime.Ui);
+        Assert.True(hud.losepanel.ActiveSelf && hud.winpanel.ActiveSelf);
+        var card = hud.losepanel.Transform.Find("Card")!.Object;
+        var r = card.GetComponent<UiRect>()!.ScreenRect;
+        var top = ui.ElementAt(new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f))!;
+        Assert.True(top.Transform.IsChildOf(hud.winpanel.Transform), $"'{top.Name}' is on top");
+    }
+
+    [Fact]
     public void The_music_button_and_its_key_switch_the_bonus_song_on_and_off()
     {
         var music = Hud.GetComponent<MusicTracks>()!;
