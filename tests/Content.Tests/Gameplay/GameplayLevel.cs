@@ -19,10 +19,11 @@ public sealed class GameplayLevel : IDisposable
     public SceneObject Layout => Hub.currentlevelz;
     public int Level { get; }
 
-    private GameplayLevel(int level, int unlocked, int gun)
+    private GameplayLevel(int level, int unlocked, int gun, int memoryMB = ConfiguredDevice.DefaultSystemMemoryMB)
     {
         Level = level;
         Host = new HeadlessHost();
+        ((TestDevice)Runtime.Platform.Device).SystemMemoryMB = memoryMB;
         TimeController.starttimer = false;
         GameContent.Register(Runtime);
         Runtime.Settings.SetInt(SettingKeys.SelectedLevel, level);
@@ -33,9 +34,9 @@ public sealed class GameplayLevel : IDisposable
     }
 
     /// <summary>The level with its story left and its mission started.</summary>
-    public static GameplayLevel Started(int level, int? unlocked = null, int gun = 0)
+    public static GameplayLevel Started(int level, int? unlocked = null, int gun = 0, int memoryMB = ConfiguredDevice.DefaultSystemMemoryMB)
     {
-        var l = new GameplayLevel(level, unlocked ?? level, gun);
+        var l = new GameplayLevel(level, unlocked ?? level, gun, memoryMB);
         l.Click("Skip");
         l.Step(10);
         l.Click("Start");

@@ -60,5 +60,6 @@ public class LevelChainTests
         Assert.False(l.Flow.failpanel.ActiveSelf);
         Assert.Equal(Math.Min(level + 1, SettingKeys.LevelCount), l.Unlocked);
         Assert.Equal(1000 + (byZones ? 0 : l.Hub.coinsearned), l.Cash);
+        Assert.Empty(l.Host.LogLines.Texts(LogLevel.Error));
     }
 }

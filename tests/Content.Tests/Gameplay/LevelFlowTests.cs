@@ -103,4 +103,18 @@ public class LevelFlowTests
         // The pickup rotation may have put one more coin in its way.
         Assert.InRange(l.Hub.coinsearned, 100 * taken, 100 * taken + 100);
     }
+
+    [Theory]
+    [InlineData(1024, false)]
+    [InlineData(4096, true)]
+    public void Both_detail_tiers_stand_the_city_and_keep_the_level_playable(int memoryMB, bool rich)
+    {
+        using var l = GameplayLevel.Started(5, memoryMB: memoryMB);
+        Assert.Equal(rich, l.Hub.buildings2.ActiveSelf);
+        Assert.Equal(rich, l.Hub.trees is { ActiveSelf: true });
+        Assert.Equal(!rich, l.Hub.buildings1 is { ActiveSelf: true });
+        LevelChainTests.DriveChain(l);
+        Assert.True(l.RunUntil(() => l.Flow.successpanel.ActiveSelf, 10f));
+        Assert.DoesNotContain(l.Host.LogLines.Lines, line => line.Level == LogLevel.Error);
+    }
 }
