@@ -103,7 +103,7 @@ public static class LevelLayouts
                 Objective.Depot => Depot(root, bar, at, next),
                 Objective.Delivery => Delivery(root, bar, at, next),
                 Objective.Pad => Pad(root, bar, at, k, next),
-                Objective.TruckDrop => TruckDrop(root, bar, at, flatbed = Flatbed(root, ObjectivePosition(layout, k - 1))),
+                Objective.TruckDrop => TruckDrop(root, bar, at, flatbed = Flatbed(root, ObjectivePosition(layout, k - 1), out var ramp), ramp),
                 _ => CutSceneBay(root, bar, DeckOf(flatbed!), k, next, flatbed),
             };
             zones[k].SetActive(k == 0);
@@ -244,27 +244,34 @@ public static class LevelLayouts
 
     // The truck is parked at the zone's origin in the left lane when the form reaches the drop
     // point beside it, so the two never overlap.
-    private static SceneObject TruckDrop(SceneObject root, SceneObject bar, Vector3 at, SceneObject flatbed)
+    private static SceneObject TruckDrop(SceneObject root, SceneObject bar, Vector3 at, SceneObject flatbed, SceneObject ramp)
     {
         var obj = ZoneObject<truckDetection>(root, "Drop zone", at - new Vector3(2f * Lane, 0f, 0f), new Vector3(6f, 4f, 10f), bar, out var zone, new Vector3(2f * Lane, 0f, 0f));
         zone.parkingmesh = obj.Transform.Find("Marker")!.Object;
         zone.dummycam = CutSceneCamera(obj);
         zone.mainvehicle = flatbed;
-        var ramp = PickupModels.Ramp(3f, 5f, 1.2f);
-        ramp.Transform.SetParent(obj.Transform, keepWorldPose: false);
-        ramp.Transform.LocalPosition = new Vector3(0f, 0f, -12f);
         zone.ramp1 = ramp;
         return obj;
     }
 
-    // The flatbed the car is driven onto, waiting in the right lane a little before the loading point.
-    private static SceneObject Flatbed(SceneObject root, Vector3 at)
+    // The flatbed the car is driven onto, waiting in the right lane, with a long loading ramp up to
+    // its deck from behind in place of the truck's own short one, whose high end stands away from
+    // the deck and stops a car. The drop zone takes the loading ramp away when the truck sets off.
+    private static SceneObject Flatbed(SceneObject root, Vector3 at, out SceneObject ramp)
     {
         var flatbed = TruckModel.Flatbed();
         flatbed.Transform.SetParent(root.Transform, keepWorldPose: false);
         flatbed.Transform.LocalPosition = at;
         GameplayForms.Drivable(flatbed, 0.5f);
         flatbed.GetComponent<Body>()!.Kinematic = true;
+        flatbed.Transform.Find("Ramp")!.Object.SetActive(false);
+        const float length = 12f;
+        var deck = flatbed.Transform.Find("Deck")!;
+        float deckEnd = deck.LocalPosition.Z - deck.LocalScale.Z * 0.5f, deckTop = flatbed.Transform.Find(TruckModel.LoadPoint)!.LocalPosition.Y;
+        ramp = PickupModels.Ramp(3f, length, deckTop);
+        ramp.Name = "Loading ramp";
+        ramp.Transform.SetParent(root.Transform, keepWorldPose: false);
+        ramp.Transform.LocalPosition = at + new Vector3(0f, 0f, deckEnd - length);
         return flatbed;
     }
 

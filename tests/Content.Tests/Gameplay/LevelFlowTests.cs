@@ -117,4 +117,22 @@ public class LevelFlowTests
         Assert.True(l.RunUntil(() => l.Flow.successpanel.ActiveSelf, 10f));
         Assert.DoesNotContain(l.Host.LogLines.Lines, line => line.Level == LogLevel.Error);
     }
+
+    /// <summary>The first objective of each street lies straight ahead in the start lane: up the loading ramp onto the flatbed on level 7.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(11)]
+    public void Going_straight_ahead_and_stopping_in_the_glow_reaches_the_first_objective(int level)
+    {
+        using var l = GameplayLevel.Started(level);
+        var zone = l.Layout.GetComponentsInChildren<ObjectiveZone>().Single();
+        int targets = l.Hub.remaintargets;
+        l.Host.SetAxis("Vertical", 1f);
+        Assert.True(l.RunUntil(() => zone.waitbar.ActiveSelf, 10f), $"{l.Form.Name} never reached {zone.Name}: at {l.Form.Transform.Position}");
+        l.Host.SetAxis("Vertical", 0f);
+        l.Host.Press("Speeddown");
+        Assert.True(l.RunUntil(() => l.Hub.remaintargets < targets, 8f), $"{l.Form.Name} did not hold still in {zone.Name}");
+    }
 }
