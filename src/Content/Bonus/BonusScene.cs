@@ -5,8 +5,8 @@ using Morphbot.Game;
 namespace Morphbot.Content;
 
 /// <summary>
-/// The "dgame" scene: a walled sand field with a start line and a finish tagged "win", the doll
-/// singing beyond the finish in front of its tree, the player's runner among twelve contestants,
+/// The "dgame" scene: a walled running track with a start line and a finish tagged "win", the doll
+/// singing beyond the finish on her stand, the player's runner among twelve contestants,
 /// the camera behind them, the HUD (<see cref="BonusHud"/>) and the sound registry.
 /// The field runs along +Z; the doll turns between about 349 degrees (back to the runners) and
 /// about 181 (looking down the field).
@@ -24,9 +24,9 @@ public static class BonusScene
     /// <summary>The doll's first song runs its whole clip before the first watch.</summary>
     public const float FirstGreen = BonusSounds.SongLength;
 
-    private static readonly Color Sand = Color.FromBytes(214, 186, 140);
-    private static readonly Color WallPink = Color.FromBytes(236, 150, 170);
-    private static readonly Color WallTeal = Color.FromBytes(60, 170, 160);
+    private static readonly Color Track = Color.FromBytes(190, 96, 70);
+    private static readonly Color Wall = Color.FromBytes(176, 180, 188);
+    private static readonly Color WallTrim = Palette.Robot;
     private static readonly Color LineWhite = Color.FromBytes(245, 244, 238);
     private static readonly Color FinishRed = Color.FromBytes(220, 40, 50);
     private static readonly Color Sky = Color.FromBytes(160, 205, 240);
@@ -77,29 +77,26 @@ public static class BonusScene
     private static void Field()
     {
         var ground = new SceneObject("Field");
-        Parts.Box(ground, "Sand", new(0f, -0.25f, 0f), new(2f * FieldHalfWidth + 6f, 0.5f, 110f), Sand).AddComponent<BoxCollider>();
+        Parts.Box(ground, "Track", new(0f, -0.25f, 0f), new(2f * FieldHalfWidth + 6f, 0.5f, 110f), Track).AddComponent<BoxCollider>();
         Parts.Box(ground, "Outside", new(0f, -0.3f, 0f), new(260f, 0.4f, 300f), Color.FromBytes(120, 160, 90));
         Parts.Box(ground, "Start line", new(0f, 0.01f, StartZ + 1.5f), new(2f * FieldHalfWidth, 0.02f, 0.4f), LineWhite);
         // Lane marks every few metres, so that a run reads as distance covered.
         for (float z = StartZ + 10f; z < FinishZ; z += 10f)
-            Parts.Box(ground, "Mark", new(0f, 0.01f, z), new(2f * FieldHalfWidth, 0.015f, 0.12f), Sand * new Color(0.9f, 0.9f, 0.9f));
+            Parts.Box(ground, "Mark", new(0f, 0.01f, z), new(2f * FieldHalfWidth, 0.015f, 0.12f), LineWhite);
         foreach (var side in new[] { -1f, 1f })
         {
-            var wall = Parts.Box(ground, side < 0 ? "Wall L" : "Wall R", new(side * (FieldHalfWidth + 2.5f), 3f, 0f), new(1f, 6f, 110f), WallPink);
+            var wall = Parts.Box(ground, side < 0 ? "Wall L" : "Wall R", new(side * (FieldHalfWidth + 2.5f), 3f, 0f), new(1f, 6f, 110f), Wall);
             wall.AddComponent<BoxCollider>();
-            Parts.Box(ground, "Wall top", new(side * (FieldHalfWidth + 2.5f), 6.2f, 0f), new(1.3f, 0.4f, 110f), WallTeal);
+            Parts.Box(ground, "Wall top", new(side * (FieldHalfWidth + 2.5f), 6.2f, 0f), new(1.3f, 0.4f, 110f), WallTrim);
             for (float z = -50f; z <= 50f; z += 12.5f)
-                Parts.Box(ground, "Pillar", new(side * (FieldHalfWidth + 1.9f), 3f, z), new(0.4f, 6f, 0.8f), WallTeal);
+                Parts.Box(ground, "Pillar", new(side * (FieldHalfWidth + 1.9f), 3f, z), new(0.4f, 6f, 0.8f), WallTrim);
         }
-        Parts.Box(ground, "Back wall", new(0f, 4f, 55f), new(2f * FieldHalfWidth + 6f, 8f, 1f), WallPink);
-        Parts.Box(ground, "Back wall top", new(0f, 8.2f, 55f), new(2f * FieldHalfWidth + 6.3f, 0.4f, 1.3f), WallTeal);
-        Parts.Box(ground, "Entrance wall", new(0f, 3f, -55f), new(2f * FieldHalfWidth + 6f, 6f, 1f), WallPink);
+        Parts.Box(ground, "Back wall", new(0f, 4f, 55f), new(2f * FieldHalfWidth + 6f, 8f, 1f), Wall);
+        Parts.Box(ground, "Back wall top", new(0f, 8.2f, 55f), new(2f * FieldHalfWidth + 6.3f, 0.4f, 1.3f), WallTrim);
+        Parts.Box(ground, "Entrance wall", new(0f, 3f, -55f), new(2f * FieldHalfWidth + 6f, 6f, 1f), Wall);
 
-        // The doll's stand and the tree behind it.
-        Parts.Cylinder(ground, "Stand", new(0f, 0.3f, DollZ), new(6f, 0.6f, 6f), WallTeal);
-        Parts.Cylinder(ground, "Trunk", new(0f, 3.5f, DollZ + 7f), new(1.2f, 7f, 1.2f), Color.FromBytes(110, 80, 55));
-        Parts.Sphere(ground, "Crown", new(0f, 9f, DollZ + 7f), new(9f, 6f, 7f), Color.FromBytes(70, 140, 70));
-        Parts.Sphere(ground, "Crown top", new(1.8f, 11.5f, DollZ + 7.5f), new(5f, 4f, 4.5f), Color.FromBytes(85, 158, 80));
+        // The doll's stand.
+        Parts.Cylinder(ground, "Stand", new(0f, 0.3f, DollZ), new(6f, 0.6f, 6f), WallTrim);
     }
 
     // The finish: a red line under a chequered banner on two posts, and the solid, invisible wall
@@ -145,7 +142,7 @@ public static class BonusScene
     {
         int slot = k / 2 + 1, side = k % 2 == 0 ? -1 : 1;
         bool femal = k % 3 == 1;
-        var look = new RacerModel.Look(RacerModel.Tracksuit, RacerModel.TracksuitTrim, RacerModel.Skins[k % 4], RacerModel.Hairs[(k * 3) % 4], femal);
+        var look = new RacerModel.Look(RacerModel.Kits[k % RacerModel.Kits.Length], RacerModel.KitTrim, RacerModel.Skins[k % 4], RacerModel.Hairs[(k * 3) % 4], femal);
         float stagger = (k * 37 % 5) * 0.25f;
         var racer = Racer("Contestant " + (k + 1), look, new Vector3(side * (slot * 2.2f - 1.1f), 0f, StartZ - stagger));
         racer.GetComponent<Body>()!.Freeze = BodyFreeze.All;

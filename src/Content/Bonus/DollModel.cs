@@ -3,18 +3,19 @@ using Morphbot.Engine;
 namespace Morphbot.Content;
 
 /// <summary>
-/// The singing doll, about 4.6 m tall: an orange pinafore over a yellow blouse, a black bob with
-/// two bunches, big dark eyes. It faces its local +Z, so at yaw 0 it shows the runners its back
+/// The singing doll, about 4.6 m tall: a violet pinafore over a white blouse, copper hair tied up
+/// in one bun, big dark eyes. It faces its local +Z, so at yaw 0 it shows the runners its back
 /// and at about 180 it looks straight down the field.
 /// </summary>
 public static class DollModel
 {
     public const float Height = 4.6f;
 
-    private static readonly Color Dress = Color.FromBytes(240, 120, 30);
-    private static readonly Color Blouse = Color.FromBytes(250, 215, 70);
+    private static readonly Color Dress = Color.FromBytes(118, 78, 200);
+    private static readonly Color Blouse = Color.FromBytes(246, 246, 250);
     private static readonly Color Skin = Color.FromBytes(246, 210, 180);
-    private static readonly Color Hair = Color.FromBytes(22, 20, 24);
+    private static readonly Color Hair = Color.FromBytes(176, 84, 40);
+    private static readonly Color EyeDark = Color.FromBytes(22, 20, 24);
     private static readonly Color Cheek = Color.FromBytes(240, 140, 140);
     private static readonly Color Sock = Color.FromBytes(250, 250, 245);
     private static readonly Color Shoe = Color.FromBytes(40, 30, 30);
@@ -31,8 +32,7 @@ public static class DollModel
             Parts.Cylinder(root, "Sleeve" + s, new(side * 0.78f, 2.72f, 0f), new(0.3f, 0.34f, 0.3f), Blouse, new(0, 0, side * 18f));
             Parts.Cylinder(root, "Arm" + s, new(side * 0.88f, 2.3f, 0.02f), new(0.2f, 0.62f, 0.2f), Skin, new(0, 0, side * 8f));
             Parts.Sphere(root, "Hand" + s, new(side * 0.92f, 1.96f, 0.03f), new(0.24f, 0.26f, 0.24f), Skin);
-            Parts.Sphere(root, "Bunch" + s, new(side * 0.5f, 3.72f, -0.05f), new(0.3f, 0.42f, 0.3f), Hair);
-            Parts.Sphere(root, "Eye" + s, new(side * 0.17f, 3.55f, 0.4f), new(0.17f, 0.2f, 0.08f), Hair);
+            Parts.Sphere(root, "Eye" + s, new(side * 0.17f, 3.55f, 0.4f), new(0.17f, 0.2f, 0.08f), EyeDark);
             Parts.Sphere(root, "Shine" + s, new(side * 0.15f, 3.59f, 0.44f), new(0.05f, 0.05f, 0.02f), Color.White);
             Parts.Sphere(root, "Cheek" + s, new(side * 0.27f, 3.36f, 0.36f), new(0.12f, 0.07f, 0.04f), Cheek);
         }
@@ -49,6 +49,7 @@ public static class DollModel
         Parts.Sphere(root, "Head", new(0f, 3.45f, 0f), new(0.86f, 0.86f, 0.82f), Skin);
         Parts.Sphere(root, "Hair", new(0f, 3.58f, -0.07f), new(0.92f, 0.78f, 0.86f), Hair);
         Parts.Box(root, "Fringe", new(0f, 3.8f, 0.3f), new(0.72f, 0.16f, 0.2f), Hair);
+        Parts.Sphere(root, "Bun", new(0f, 4.12f, -0.12f), new(0.42f, 0.36f, 0.42f), Hair);
         Parts.Box(root, "Mouth", new(0f, 3.25f, 0.4f), new(0.12f, 0.03f, 0.02f), Cheek);
         return root;
     }

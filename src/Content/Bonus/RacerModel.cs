@@ -17,8 +17,13 @@ public static class RacerModel
     /// <summary>What tells one racer from another.</summary>
     public readonly record struct Look(Color Suit, Color Trim, Color Skin, Color Hair, bool LongHair, bool Robot = false);
 
-    public static readonly Color Tracksuit = Color.FromBytes(28, 140, 118);
-    public static readonly Color TracksuitTrim = Color.FromBytes(235, 240, 236);
+    /// <summary>Team kits: every contestant runs in a colour of its own, with white trim.</summary>
+    public static readonly Color[] Kits =
+    {
+        Color.FromBytes(214, 60, 52), Color.FromBytes(238, 150, 40), Color.FromBytes(236, 206, 52), Color.FromBytes(120, 190, 60),
+        Color.FromBytes(60, 150, 220), Color.FromBytes(150, 90, 210), Color.FromBytes(226, 96, 160), Color.FromBytes(90, 96, 110),
+    };
+    public static readonly Color KitTrim = Color.FromBytes(235, 240, 236);
     public static readonly Color[] Skins = { Color.FromBytes(241, 200, 165), Color.FromBytes(198, 140, 100), Color.FromBytes(120, 80, 55), Color.FromBytes(225, 175, 135) };
     public static readonly Color[] Hairs = { Color.FromBytes(30, 24, 20), Color.FromBytes(90, 55, 30), Color.FromBytes(200, 160, 80), Color.FromBytes(50, 40, 36) };
 
@@ -41,7 +46,7 @@ public static class RacerModel
             Parts.Box(leg, "Thigh", new(0f, -0.22f, 0f), new(0.16f, 0.46f, 0.18f), look.Suit);
             Parts.Box(leg, "Shin", new(0f, -0.62f, 0f), new(0.14f, 0.4f, 0.16f), look.Suit);
             Parts.Box(leg, "Stripe", new(side * 0.075f, -0.42f, 0f), new(0.02f, 0.8f, 0.05f), look.Trim);
-            Parts.Box(leg, "Shoe", new(0f, -0.86f, 0.05f), new(0.15f, 0.09f, 0.28f), look.Robot ? Palette.Trim : TracksuitTrim);
+            Parts.Box(leg, "Shoe", new(0f, -0.86f, 0.05f), new(0.15f, 0.09f, 0.28f), look.Robot ? Palette.Trim : KitTrim);
         }
         var torso = Parts.Group(hips, "Torso", new(0f, 0.06f, 0f));
         Parts.Box(torso, "Chest", new(0f, 0.3f, 0f), new(0.44f, 0.56f, 0.26f), look.Suit);
