@@ -182,7 +182,7 @@ public static class DemoScene
 
         var panel = Child(canvasObject, "Panel", r => r.Place(Vector2.Zero, new Vector2(24f, 24f), new Vector2(420f, 340f)));
         var card = panel.AddComponent<Image>();
-        card.Sprite = Sprite.Whole(RoundedCard(420, 340, 18));
+        card.Sprite = Sprite.Whole(Texture.Rounded(420, 340, 18));
         card.Color = new Color(0.07f, 0.08f, 0.11f, 0.8f);
 
         var title = Child(panel, "Title", r => r.Place(new Vector2(0f, 0f), new Vector2(24f, 18f), new Vector2(372f, 44f))).AddComponent<Text>();
@@ -237,22 +237,6 @@ public static class DemoScene
         return obj;
     }
 
-    /// <summary>A white card with rounded corners, soft at the edge, for panels to tint.</summary>
-    private static Texture RoundedCard(int width, int height, int radius)
-    {
-        var pixels = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                float dx = MathF.Max(0f, MathF.Max(radius - x - 0.5f, x + 0.5f - (width - radius)));
-                float dy = MathF.Max(0f, MathF.Max(radius - y - 0.5f, y + 0.5f - (height - radius)));
-                float alpha = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-                int i = (y * width + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)(alpha * 255f);
-            }
-        return new Texture("rounded card", width, height, pixels);
-    }
 }
 
 /// <summary>Drives an object round a square of half-side <see cref="HalfSide"/> at a steady speed, facing its way.</summary>

@@ -84,7 +84,7 @@ public static class MenuUi
         int w = Math.Max(2 * radius + 2, (int)size.X), h = Math.Max(2 * radius + 2, (int)size.Y);
         radius = Math.Min(radius, Math.Min(w, h) / 2);
         var image = obj.AddComponent<Image>();
-        image.Sprite = RoundedSprites.GetOrAdd((w, h, radius), key => Sprite.Whole(RoundedTexture(key.Item1, key.Item2, key.Item3)));
+        image.Sprite = RoundedSprites.GetOrAdd((w, h, radius), key => Sprite.Whole(Texture.Rounded(key.Item1, key.Item2, key.Item3)));
         image.Color = color;
         return image;
     }
@@ -145,22 +145,5 @@ public static class MenuUi
         }
         slider.Interactable = interactable;
         return slider;
-    }
-
-    /// <summary>A white square with rounded corners, soft at the edge, for cards and buttons to tint.</summary>
-    public static Texture RoundedTexture(int width, int height, int radius)
-    {
-        var pixels = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                float dx = MathF.Max(0f, MathF.Max(radius - x - 0.5f, x + 0.5f - (width - radius)));
-                float dy = MathF.Max(0f, MathF.Max(radius - y - 0.5f, y + 0.5f - (height - radius)));
-                float alpha = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-                int i = (y * width + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)(alpha * 255f);
-            }
-        return new Texture("rounded", width, height, pixels);
     }
 }
