@@ -339,7 +339,7 @@ public static class MenuScene
     }
 
     /// <summary>A settings component with no sliders: the panel's own button sound follows the stored volume.</summary>
-    internal static void SoundOnly(SceneObject panel) => panel.AddComponent<settingscript>().Sound = panel.GetComponent<AudioSource>()!;
+    internal static void SoundOnly(SceneObject panel) => StoredVolume.FollowSound(panel.GetComponent<AudioSource>()!);
 
     private static SceneObject SettingsPanel(SceneObject canvas, AudioSource music, AudioSource sound)
     {

@@ -42,7 +42,7 @@ public static class GameplayScene
         var flow = manager.AddComponent<mygamemanager>();
         var text = manager.AddComponent<missions>();
         var clock = manager.AddComponent<TimeController>();
-        manager.AddComponent<AudioSource>();
+        StoredVolume.FollowSound(manager.AddComponent<AudioSource>());
 
         var hud = GameplayUi.BuildHud(flow, hub);
         var panels = GameplayUi.BuildPanels(flow);
@@ -147,6 +147,7 @@ public static class GameplayScene
         source.Loop = true;
         source.PlayWhenEnabled = true;
         source.Enabled = false;
+        StoredVolume.FollowSound(source);
         return warning;
     }
 }

@@ -50,6 +50,7 @@ public static class GameplayTemplates
         voice.Clip = GameSounds.Get(GameSounds.Whoosh);
         voice.PlayWhenEnabled = true;
         voice.Enabled = false;
+        StoredVolume.FollowSound(voice);
         var back = UiKit.Fill(root.Transform, "Backdrop");
         back.AddComponent<Image>().Color = new Color(0.05f, 0.09f, 0.16f, 0.94f);
         var card = UiKit.Panel(root.Transform, "Story card", "The city needs Morphbot", new Vector2(900f, 440f));
@@ -82,6 +83,7 @@ public static class GameplayTemplates
         var music = root.AddComponent<AudioSource>();
         music.Clip = GameSounds.Get(GameSounds.Victory);
         music.PlayWhenEnabled = true;
+        StoredVolume.FollowMusic(music);
 
         var eye = new SceneObject("Dance camera");
         eye.Transform.SetParent(root.Transform, keepWorldPose: false);
@@ -148,6 +150,7 @@ public static class GameplayTemplates
         var whoosh = root.AddComponent<AudioSource>();
         whoosh.Clip = GameSounds.Get(GameSounds.Whoosh);
         whoosh.PlayWhenEnabled = true;
+        StoredVolume.FollowSound(whoosh);
         model?.Transform.SetParent(root.Transform, keepWorldPose: false);
         return root;
     }

@@ -10,6 +10,9 @@ public class settingscript : Component
     public AudioSource Sound;
     public AudioSource[] Music = Array.Empty<AudioSource>();
 
+    // Creation comes before the frame mixes anything, so a source switched on to play never sounds at the old volume.
+    protected override void OnCreate() => ApplyStoredVolumes();
+
     protected override void OnStart()
     {
         ApplyStoredVolumes();
