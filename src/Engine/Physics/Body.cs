@@ -71,14 +71,14 @@ public sealed class Body : Component
     public float Drag
     {
         get => _drag;
-        set { _drag = MathF.Max(0f, value); Link?.ApplySettings(); }
+        set { if (Number(value, "drag")) { _drag = MathF.Max(0f, value); Link?.ApplySettings(); } }
     }
 
     /// <summary>Angular drag: the spin shrinks by this fraction per second (roughly).</summary>
     public float AngularDrag
     {
         get => _angularDrag;
-        set { _angularDrag = MathF.Max(0f, value); Link?.ApplySettings(); }
+        set { if (Number(value, "angular drag")) { _angularDrag = MathF.Max(0f, value); Link?.ApplySettings(); } }
     }
 
     /// <summary>Whether the world's gravity pulls the body.</summary>
@@ -120,7 +120,7 @@ public sealed class Body : Component
         get => _centerOfMass;
         set
         {
-            if (_centerOfMass == value) return;
+            if (_centerOfMass == value || !Finite(value, "centre of mass")) return;
             _centerOfMass = value;
             Link?.Rebuild();
         }
@@ -135,7 +135,7 @@ public sealed class Body : Component
         get => Link?.Rb.Velocity ?? Vector3.Zero;
         set
         {
-            if (Link is { } l && !_kinematic) l.Rb.Velocity = value;
+            if (Link is { } l && !_kinematic && Finite(value, "velocity")) l.Rb.Velocity = value;
         }
     }
 
@@ -145,7 +145,7 @@ public sealed class Body : Component
         get => Link?.Rb.AngularVelocity ?? Vector3.Zero;
         set
         {
-            if (Link is { } l && !_kinematic) l.Rb.AngularVelocity = value;
+            if (Link is { } l && !_kinematic && Finite(value, "angular velocity")) l.Rb.AngularVelocity = value;
         }
     }
 
@@ -182,7 +182,7 @@ public sealed class Body : Component
     /// <summary>Pushes the body at its centre of mass. Kinematic bodies and bodies outside the world ignore it.</summary>
     public void AddForce(Vector3 force, ForceKind kind = ForceKind.Force)
     {
-        if (Dynamic() is not { } l) return;
+        if (Dynamic() is not { } l || !Finite(force, "force")) return;
         JVector impulse = ToImpulse(force, kind);
         l.Rb.ApplyImpulse(impulse, wakeup: true);
     }
@@ -190,7 +190,7 @@ public sealed class Body : Component
     /// <summary>Pushes the body at a world point, which also turns it.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceKind kind = ForceKind.Force)
     {
-        if (Dynamic() is not { } l) return;
+        if (Dynamic() is not { } l || !Finite(force, "force") || !Finite(position, "force position")) return;
         JVector impulse = ToImpulse(force, kind);
         JVector at = position;
         l.Rb.ApplyImpulse(impulse, at, wakeup: true);
@@ -199,7 +199,7 @@ public sealed class Body : Component
     /// <summary>Turns the body about a world axis: torque in newton-metres for <see cref="ForceKind.Force"/>.</summary>
     public void AddTorque(Vector3 torque, ForceKind kind = ForceKind.Force)
     {
-        if (Dynamic() is not { } l) return;
+        if (Dynamic() is not { } l || !Finite(torque, "torque")) return;
         float dt = Clock.FixedDeltaTime;
         Vector3 change = kind switch
         {
@@ -231,7 +231,7 @@ public sealed class Body : Component
     /// <summary>Moves a kinematic body to a world position over the next physics step, pushing what is in its way.</summary>
     public void MovePosition(Vector3 position)
     {
-        if (Link is not { } l) return;
+        if (Link is not { } l || !Finite(position, "move position")) return;
         if (!_kinematic) { Transform.Position = position; return; }
         l.MovePosition = position;
         l.HasMove = true;
@@ -240,10 +240,24 @@ public sealed class Body : Component
     /// <summary>Turns a kinematic body to a world rotation over the next physics step.</summary>
     public void MoveRotation(Quaternion rotation)
     {
-        if (Link is not { } l) return;
+        if (Link is not { } l || !Finite(rotation, "move rotation")) return;
         if (!_kinematic) { Transform.Rotation = rotation; return; }
         l.MoveRotation = Quaternion.Normalize(rotation);
         l.HasMoveRotation = true;
+    }
+
+    // A value that is not a number would poison the solver body and every transform it writes.
+    private bool Finite(Vector3 value, string what) => PhysicsWorld.IsFinite(value) || Rejected(value, what);
+
+    private bool Finite(Quaternion value, string what) => PhysicsWorld.IsFinite(value) || Rejected(value, what);
+
+    // Infinite drag is full drag; only a value that is not a number has no meaning.
+    private bool Number(float value, string what) => !float.IsNaN(value) || Rejected(value, what);
+
+    private bool Rejected<T>(T value, string what)
+    {
+        Log.Error($"Body on '{Name}': {what} {value} is not a finite number; ignored.");
+        return false;
     }
 
     private BodyLink? Dynamic() => !_kinematic && Link is { } l ? l : null;

@@ -47,6 +47,35 @@ internal sealed class BodyLink(PhysicsWorld world, Body owner, RigidBody rb)
 
     public void Rebuild() => World.RebuildBody(Owner);
 
+    /// <summary>
+    /// Teleports the solver body to its transform when game code moved the transform since the pose
+    /// last synced. Shapes are placed against the synced pose, so anything that places them syncs first.
+    /// </summary>
+    public void Sync()
+    {
+        var t = Owner.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        if (position == Position && rotation == Rotation) return;
+        if (!PhysicsWorld.IsFinite(position) || !PhysicsWorld.IsFinite(rotation))
+        {
+            Owner.Log.Error($"Body on '{Owner.Name}': its transform was moved to {position} {rotation}, which is not a finite pose; put back.");
+            t.Position = Position;
+            t.Rotation = Rotation;
+            return;
+        }
+        Place(position, rotation);
+    }
+
+    /// <summary>Puts the solver body at a transform pose, its centre of mass included.</summary>
+    public void Place(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+        Rb.Position = CenterFor(position, rotation);
+        Rb.Orientation = rotation;
+    }
+
     /// <summary>The solver body's position for the transform pose: the centre of mass, not the origin.</summary>
     public Vector3 CenterFor(Vector3 position, Quaternion rotation) => position + Vector3.Transform(Owner.CenterOfMass, rotation);
 }

@@ -11,7 +11,7 @@ public readonly struct RayHit(Vector3 point, Vector3 normal, float distance, Col
     /// <summary>World point of the hit; for a sweep, the touching point on the collider hit.</summary>
     public Vector3 Point { get; } = point;
 
-    /// <summary>Surface normal at the hit, pointing back toward the query.</summary>
+    /// <summary>Surface normal at the hit, pointing back toward the query; zero for a ray that starts inside the collider.</summary>
     public Vector3 Normal { get; } = normal;
 
     /// <summary>How far the ray or the volume travelled to the hit.</summary>

@@ -129,11 +129,7 @@ public sealed partial class PhysicsWorld : EngineModule
         var link = new BodyLink(this, body, rb);
         body.SetLink(link);
         rb.MotionType = body.MotionType;
-        var t = body.Transform;
-        link.Position = t.Position;
-        link.Rotation = t.Rotation;
-        rb.Position = link.CenterFor(link.Position, link.Rotation);
-        rb.Orientation = link.Rotation;
+        link.Place(body.Transform.Position, body.Transform.Rotation);
         link.ApplySettings();
         _bodies.Add(body);
         Adopt(body.Object, body, root: true);
@@ -164,11 +160,10 @@ public sealed partial class PhysicsWorld : EngineModule
     internal void RebuildBody(Body body)
     {
         if (body.Link is not { } link) return;
+        // The centre of mass may have changed, so the solver body is placed even if the transform has not moved.
+        link.Place(body.Transform.Position, body.Transform.Rotation);
         foreach (var c in link.Colliders.ToArray())
             if (c.Link is { } cl) { Detach(cl); Attach(cl); }
-        link.Position = body.Transform.Position;
-        link.Rotation = body.Transform.Rotation;
-        link.Rb.Position = link.CenterFor(link.Position, link.Rotation);
         link.UpdateMass();
     }
 
@@ -247,7 +242,9 @@ public sealed partial class PhysicsWorld : EngineModule
         link.Shapes.Clear();
         if (body?.Link is { } bl)
         {
-            // The shape sits in the body's frame, whose origin is the centre of mass.
+            // The shape sits in the body's frame, whose origin is the centre of mass; a body moved
+            // since the last step is synced first, or the shape would lag by the distance moved.
+            bl.Sync();
             var inverse = Quaternion.Inverse(bl.Rotation);
             var rotation = Quaternion.Normalize(inverse * t.Rotation);
             var position = Vector3.Transform(t.Position - bl.Position, inverse);
@@ -322,21 +319,13 @@ public sealed partial class PhysicsWorld : EngineModule
             var link = body.Link!;
             var rb = link.Rb;
             link.AwakeAtStart = rb.IsActive;
-            var t = body.Transform;
-            var position = t.Position;
-            var rotation = t.Rotation;
-            if (position != link.Position || rotation != link.Rotation)
-            {
-                link.Position = position;
-                link.Rotation = rotation;
-                rb.Position = link.CenterFor(position, rotation);
-                rb.Orientation = rotation;
-            }
+            link.Sync();
             if (!body.Kinematic) continue;
             if (link.HasMove || link.HasMoveRotation)
             {
+                var rotation = link.Rotation;
                 var targetRotation = link.HasMoveRotation ? link.MoveRotation : rotation;
-                var targetPosition = link.HasMove ? link.MovePosition : position;
+                var targetPosition = link.HasMove ? link.MovePosition : link.Position;
                 rb.Velocity = (link.CenterFor(targetPosition, targetRotation) - (Vector3)rb.Position) / dt;
                 rb.AngularVelocity = AngularVelocityBetween(rotation, targetRotation, dt);
                 link.HasMove = link.HasMoveRotation = false;
@@ -377,6 +366,10 @@ public sealed partial class PhysicsWorld : EngineModule
         }
     }
 
+    internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    internal static bool IsFinite(Quaternion q) => IsFinite(new Vector3(q.X, q.Y, q.Z)) && float.IsFinite(q.W);
+
     internal static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
     {
         var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
@@ -399,6 +392,15 @@ public sealed partial class PhysicsWorld : EngineModule
             if (!rb.IsActive) continue;
             Quaternion rotation = rb.Orientation;
             var position = (Vector3)rb.Position - Vector3.Transform(body.CenterOfMass, rotation);
+            if (!IsFinite(position) || !IsFinite(rotation))
+            {
+                // The solver lost the body; it stays where it last was rather than spreading the fault.
+                Runtime.Log.Error($"Body on '{body.Name}': the solver gave it a pose that is not a number; stopped at its last pose.");
+                link.Place(link.Position, link.Rotation);
+                rb.Velocity = JVector.Zero;
+                rb.AngularVelocity = JVector.Zero;
+                continue;
+            }
             var t = body.Transform;
             t.Position = position;
             t.Rotation = rotation;

@@ -19,39 +19,42 @@ public sealed class Wheel : Component
     private float _damper = 4500f;
     private float _mass = 20f;
     private float _grip = 1f;
+    private float _motorTorque;
+    private float _brakeTorque;
+    private float _steerAngle;
 
     private float _angularVelocity;
     private float _spin;
     private float _length;
 
     /// <summary>Tyre radius in metres.</summary>
-    public float Radius { get => _radius; set => _radius = MathF.Max(0.01f, value); }
+    public float Radius { get => _radius; set => _radius = MathF.Max(0.01f, Checked(value, _radius, "radius")); }
 
     /// <summary>How far the wheel travels from fully compressed to fully extended.</summary>
-    public float SuspensionDistance { get => _suspensionDistance; set => _suspensionDistance = MathF.Max(0f, value); }
+    public float SuspensionDistance { get => _suspensionDistance; set => _suspensionDistance = MathF.Max(0f, Checked(value, _suspensionDistance, "suspension distance")); }
 
     /// <summary>Spring stiffness in newtons per metre of compression.</summary>
-    public float Spring { get => _spring; set => _spring = MathF.Max(0f, value); }
+    public float Spring { get => _spring; set => _spring = MathF.Max(0f, Checked(value, _spring, "spring")); }
 
     /// <summary>Damping in newtons per metre per second of compression speed.</summary>
-    public float Damper { get => _damper; set => _damper = MathF.Max(0f, value); }
+    public float Damper { get => _damper; set => _damper = MathF.Max(0f, Checked(value, _damper, "damper")); }
 
     /// <summary>The wheel's own mass, for how fast it spins up in the air.</summary>
-    public float Mass { get => _mass; set => _mass = MathF.Max(0.01f, value); }
+    public float Mass { get => _mass; set => _mass = MathF.Max(0.01f, Checked(value, _mass, "mass")); }
 
     /// <summary>Friction coefficient of the tyre: the greatest grip force per newton of load.</summary>
-    public float Grip { get => _grip; set => _grip = MathF.Max(0f, value); }
+    public float Grip { get => _grip; set => _grip = MathF.Max(0f, Checked(value, _grip, "grip")); }
 
     /// <summary>Drive torque in newton-metres; negative drives backwards.</summary>
-    public float MotorTorque { get; set; }
+    public float MotorTorque { get => _motorTorque; set => _motorTorque = Checked(value, _motorTorque, "motor torque"); }
 
     /// <summary>Brake torque in newton-metres; it slows the wheel but never turns it backwards.</summary>
-    public float BrakeTorque { get; set; }
+    public float BrakeTorque { get => _brakeTorque; set => _brakeTorque = Checked(value, _brakeTorque, "brake torque"); }
 
     /// <summary>Steering angle in degrees about the body's up axis; positive turns right.</summary>
-    public float SteerAngle { get; set; }
+    public float SteerAngle { get => _steerAngle; set => _steerAngle = Checked(value, _steerAngle, "steer angle"); }
 
-    /// <summary>True while the tyre touches the ground (as of the last physics step).</summary>
+    /// <summary>True while the tyre touches the ground (as of the last physics step); never while the wheel's top is inside another collider.</summary>
     public bool IsGrounded { get; private set; }
 
     /// <summary>Where the tyre touches the ground (valid while grounded).</summary>
@@ -68,6 +71,14 @@ public sealed class Wheel : Component
 
     /// <summary>How far the suspension is compressed: 0 fully extended, 1 fully compressed.</summary>
     public float Compression => _suspensionDistance > 0f ? 1f - _length / _suspensionDistance : 0f;
+
+    // Every setting ends up in the impulses given to the body: one that is not finite would poison it.
+    private float Checked(float value, float current, string what)
+    {
+        if (float.IsFinite(value)) return value;
+        Log.Error($"Wheel on '{Name}': {what} {value} is not a finite number; keeping {current}.");
+        return current;
+    }
 
     protected internal override void OnEnable()
     {
@@ -112,6 +123,9 @@ public sealed class Wheel : Component
         var up = Vector3.Transform(Vector3.UnitY, _body.Transform.Rotation);
         var physics = Runtime.Physics;
         if (!physics.Raycast(Transform.Position, -up, out _hit, _suspensionDistance + _radius, physics.CollisionMask(Object.Layer), _body)) return;
+        // A ray that starts inside another collider (bodies overlapping deeply) hits it with no
+        // normal: there is no surface to spring from, so the wheel stays in the air this step.
+        if (!(_hit.Normal.LengthSquared() > 0.5f)) return;
         IsGrounded = true;
         Ground = _hit.Collider;
         ContactPoint = _hit.Point;

@@ -179,6 +179,92 @@ public class BodyTests
         Assert.True(arm.IsInWorld);
     }
 
+    // A car moved and turned, then rebuilt before the next step (its controller sets the centre of
+    // mass at its start): every shape must be where the transforms say within that step.
+    [Theory]
+    [InlineData("centre of mass")]
+    [InlineData("box size")]
+    [InlineData("box centre")]
+    [InlineData("child centre")]
+    [InlineData("child enabled")]
+    public void A_rebuild_after_a_move_leaves_the_shapes_on_the_transforms(string change)
+    {
+        using var host = World3D.Host();
+        var car = World3D.Box("car", Vector3.Zero, gravity: false);
+        var box = car.GetComponent<BoxCollider>()!;
+        var arm = new SceneObject("arm");
+        arm.Transform.SetParent(car.Transform, keepWorldPose: false);
+        arm.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        var sphere = arm.AddComponent<SphereCollider>();
+        if (change == "child enabled") arm.SetActive(false);
+        host.Steps(1);
+
+        var to = new Vector3(290f, 0f, 0f);
+        car.Transform.Position = to;
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        switch (change)
+        {
+            case "centre of mass": car.CenterOfMass = new Vector3(0f, -0.3f, 0f); break;
+            case "box size": box.Size = new Vector3(1.5f, 1f, 1f); break;
+            case "box centre": box.Center = new Vector3(0f, 0.2f, 0f); break;
+            case "child centre": sphere.Center = new Vector3(0f, 0.1f, 0f); break;
+            case "child enabled": arm.SetActive(true); break;
+        }
+        var gate = World3D.TriggerBox("gate", to, new Vector3(0.2f)).Object.AddComponent<ContactLog>();
+        host.Steps(1);
+
+        Assert.Equal(new[] { "gate:trigger-enter:car" }, gate.Lines);
+        var physics = host.Runtime.Physics;
+        Assert.Contains(sphere, physics.OverlapSphere(arm.Transform.Position, 0.1f));
+        Assert.Contains(box, physics.OverlapSphere(to, 0.1f));
+        Assert.Equal(to, car.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData("velocity")]
+    [InlineData("angular velocity")]
+    [InlineData("force")]
+    [InlineData("force position")]
+    [InlineData("torque")]
+    [InlineData("centre of mass")]
+    [InlineData("move rotation")]
+    [InlineData("transform")]
+    [InlineData("drag")]
+    [InlineData("solver")]
+    public void A_value_that_is_not_a_number_is_logged_and_never_reaches_the_body(string what)
+    {
+        using var host = World3D.Host();
+        var start = new Vector3(0f, 5f, 0f);
+        var body = World3D.Box("box", start, gravity: false);
+        host.Steps(1);
+        var nan = new Vector3(float.NaN, 0f, 0f);
+        switch (what)
+        {
+            case "velocity": body.Velocity = nan; break;
+            case "angular velocity": body.AngularVelocity = nan; break;
+            case "force": body.AddForce(nan); break;
+            case "force position": body.AddForceAtPosition(Vector3.UnitX, nan); break;
+            case "torque": body.AddTorque(new Vector3(float.PositiveInfinity, 0f, 0f)); break;
+            case "centre of mass": body.CenterOfMass = nan; break;
+            case "move rotation": body.Kinematic = true; body.MoveRotation(new Quaternion(float.NaN, 0f, 0f, 1f)); break;
+            case "transform": body.Transform.Position = nan; break;
+            case "drag": body.Drag = float.NaN; break;
+            case "solver":
+                // Gravity is not the body's own input: the solver's result is caught instead.
+                body.UseGravity = true;
+                host.Runtime.Physics.Gravity = nan;
+                host.Steps(1);
+                host.Runtime.Physics.Gravity = Vector3.Zero;
+                break;
+        }
+        host.Steps(5);
+        Assert.Single(host.LogLines.Texts(LogLevel.Error), t => t.Contains("'box'") && t.Contains(what));
+        Assert.Equal(start, body.Transform.Position);
+        Assert.Equal(Quaternion.Identity, body.Transform.Rotation);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Equal(Vector3.Zero, body.AngularVelocity);
+    }
+
     [Fact]
     public void Sleep_stops_a_body_until_it_is_woken_and_move_rotation_turns_a_kinematic_body()
     {

@@ -101,6 +101,63 @@ public class WheelTests
         wheels[0].GetWorldPose(out var position, out _);
         Assert.Equal(50f - 0.2f - 0.3f, position.Y, 3);
     }
+
+    // A car spawned deep inside a truck: the wheels' rays start inside the truck's box, where there
+    // is no surface to spring from.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.4f)]
+    [InlineData(1.5f)]
+    public void A_car_spawned_inside_another_body_stays_finite_and_is_pushed_out(float height)
+    {
+        using var host = World3D.Host();
+        World3D.Ground();
+        var truck = World3D.Box("truck", new Vector3(0f, 1.5f, 0f), new Vector3(2.5f, 3f, 8f), mass: 5000f);
+        var (car, _, wheels) = Car(new Vector3(0f, height + 0.8f, 0.5f));
+        foreach (var w in wheels) { w.MotorTorque = 300f; w.BrakeTorque = 100f; }
+        for (int i = 0; i < 200; i++)
+        {
+            host.Steps(1);
+            if (i == 0) Assert.All(wheels, w => Assert.False(w.IsGrounded));
+            foreach (var body in new[] { car, truck })
+            {
+                var t = body.Transform;
+                Assert.True(float.IsFinite(t.Position.X + t.Position.Y + t.Position.Z), $"step {i}: {body.Name} at {t.Position}");
+                Assert.True(float.IsFinite(t.Rotation.X + t.Rotation.Y + t.Rotation.Z + t.Rotation.W), $"step {i}: {body.Name} turned {t.Rotation}");
+                Assert.True(float.IsFinite(body.Velocity.Length() + body.AngularVelocity.Length()), $"step {i}: {body.Name} moves at {body.Velocity}");
+            }
+            Assert.All(wheels, w => Assert.True(float.IsFinite(w.Rpm + w.Compression), $"step {i}: {w.Name}"));
+        }
+        Assert.Empty(host.LogLines.Texts(LogLevel.Error));
+        Assert.DoesNotContain(truck.GetComponent<BoxCollider>(), host.Runtime.Physics.OverlapSphere(car.WorldCenterOfMass, 0.1f));
+    }
+
+    [Theory]
+    [InlineData("motor torque")]
+    [InlineData("brake torque")]
+    [InlineData("steer angle")]
+    [InlineData("radius")]
+    [InlineData("spring")]
+    public void A_wheel_setting_that_is_not_a_number_is_logged_and_kept_out_of_the_car(string what)
+    {
+        using var host = World3D.Host();
+        World3D.Ground();
+        var (car, _, wheels) = Car(new Vector3(0f, 1.2f, 0f));
+        host.Steps(50);
+        var wheel = wheels[0];
+        switch (what)
+        {
+            case "motor torque": wheel.MotorTorque = float.NaN; break;
+            case "brake torque": wheel.BrakeTorque = float.NaN; break;
+            case "steer angle": wheel.SteerAngle = float.NaN; break;
+            case "radius": wheel.Radius = float.NaN; break;
+            case "spring": wheel.Spring = float.PositiveInfinity; break;
+        }
+        host.Steps(20);
+        Assert.Single(host.LogLines.Texts(LogLevel.Error), t => t.Contains("'FL'") && t.Contains(what));
+        Assert.All(wheels, w => Assert.True(w.IsGrounded));
+        Assert.InRange(car.Transform.Position.Y, 0.6f, 0.9f);
+    }
 }
 
 public class CharacterMoverTests
