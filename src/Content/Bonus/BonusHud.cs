@@ -9,8 +9,6 @@ namespace Morphbot.Content;
 /// The bonus game's screen: the start card, the countdown between the red and green lamps, the
 /// stick, the music button, and the lose and win cards with retry and home. Every button has a
 /// desktop key, shown in its badge: Enter starts, R retries, Esc goes home, M switches the music.
-/// The win card lies above the lose card: a runner that reaches the finish after being caught sees
-/// its win.
 /// </summary>
 public static class BonusHud
 {
@@ -84,7 +82,6 @@ public static class BonusHud
         var panel = MenuUi.Layer(canvas, name);
         MenuUi.Veil(panel, "Veil", 0.55f);
         var card = MenuUi.Card(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 330f));
-        // Opaque, so that the win card hides the lose card it lies on when both sequences ran.
         card.GetComponent<Image>()!.Alpha = 1f;
         MenuUi.Title(card, title, 24f).Color = titleColor;
         MenuUi.Label(card, "Body", body, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(560f, 90f), MenuUi.BodySize, TextAlign.MiddleCenter);

@@ -8,8 +8,8 @@ namespace Morphbot.Game;
 /// <summary>
 /// The player's runner, steered by the touch joystick. Moving in a frame in which the doll watches
 /// gets it caught: it stays steerable for half a second, then it is shot and the lose panel follows.
-/// The countdown's end kills it too. Touching the finish (tagged "win") pays 5000 coins once,
-/// even when it was caught on the way: neither sequence tests the other's flags.
+/// The countdown's end kills it too. Touching the finish (tagged "win") pays 5000 coins once;
+/// a runner already caught (its death begun) gets nothing there.
 /// </summary>
 public class PlayerController1 : Component
 {
@@ -97,7 +97,8 @@ public class PlayerController1 : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.Tag != Tags.Win || win) return;
+        // A caught runner that still reaches the line during its last half second has lost.
+        if (collision.Tag != Tags.Win || win || die) return;
         win = true;
         Log.Debug("winnnnn1");
         StartRoutine(winplayer());

@@ -114,24 +114,21 @@ public sealed class BonusRoundTests : IDisposable
     }
 
     [Fact]
-    public void A_runner_caught_at_the_line_that_crosses_it_is_paid_and_sees_the_win_card_over_the_lose_card()
+    public void A_runner_caught_at_the_line_that_crosses_it_is_not_paid_and_sees_only_the_lose_card()
     {
         Runner.Transform.Position = new System.Numerics.Vector3(0f, 0f, BonusScene.FinishZ - 1.5f);
         Tap(Key.Enter);
         Assert.True(_host.RunUntil(() => Doll.animcor, 60 * 6));
         _host.Input.Hold(Key.W);
-        Assert.True(_host.RunUntil(() => Runner.win, 30));
+        Assert.True(_host.RunUntil(() => Runner.die && Runner.Transform.Position.Z >= BonusScene.FinishZ - 0.3f, 30));
         _host.Input.Release(Key.W);
-        Assert.True(Runner.die);
-        Assert.Equal(PlayerController1.WinPayout, Runtime.Settings.GetInt(SettingKeys.Cash));
+        Assert.False(Runner.chwya);
 
         _host.RunFor(7.2f);
-        var (hud, ui) = (Hud, Runtime.Ui);
-        Assert.True(hud.losepanel.ActiveSelf && hud.winpanel.ActiveSelf);
-        var card = hud.losepanel.Transform.Find("Card")!.Object;
-        var r = card.GetComponent<UiRect>()!.ScreenRect;
-        var top = ui.ElementAt(new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f))!;
-        Assert.True(top.Transform.IsChildOf(hud.winpanel.Transform), $"'{top.Name}' is on top");
+        Assert.False(Runner.win);
+        Assert.Equal(0, Runtime.Settings.GetInt(SettingKeys.Cash));
+        Assert.True(Hud.losepanel.ActiveSelf);
+        Assert.False(Hud.winpanel.ActiveSelf);
     }
 
     [Fact]

@@ -104,22 +104,27 @@ public class RunnerTests
         Assert.True(f.Hud.winpanel.ActiveSelf);
     }
 
-    [Fact]
-    public void A_runner_caught_just_before_the_finish_still_wins_when_it_gets_there_before_the_shot()
+    [Theory]
+    // green time, time limit: how its death begins just before the line
+    [InlineData(0f, 1000f)]    // moved while the doll watched
+    [InlineData(100f, 0.05f)]  // ran out of time
+    public void A_runner_whose_death_has_begun_gets_nothing_at_the_finish_and_sees_only_the_lose_panel(float green, float timeLimit)
     {
-        using var f = new BonusField { StartDistance = 1.2f, TimeLimit = 1000f }.Start();
+        using var f = new BonusField { FirstGreen = green, TimeLimit = timeLimit, StartDistance = 1.2f }.Start();
         f.PressStart();
         var runner = f.Runner;
         f.Stick(0f, 1f);
-        f.Step();
-        Assert.True(runner.die);
-        Assert.True(f.RunUntil(() => runner.win, 0.4f));
+        Assert.True(f.RunUntil(() => runner.die, 0.2f));
+        // Still steerable, it runs into the finish before the shot.
+        Assert.True(f.RunUntil(() => runner.Transform.Position.Z >= BonusField.FinishZ - 0.35f, 0.4f));
         Assert.False(runner.chwya);
-        Assert.Equal(PlayerController1.WinPayout, f.Settings.GetInt(SettingKeys.Cash));
-        f.Run(7.1f);
-        Assert.True(f.Hud.winpanel.ActiveSelf);
+        f.Run(6f);
+        Assert.False(runner.win);
+        Assert.Equal(0, f.LogCount("winnnnn1"));
+        Assert.Equal(0, f.Settings.GetInt(SettingKeys.Cash));
         Assert.True(f.Hud.losepanel.ActiveSelf);
-        Assert.Equal(PlayerController1.WinPayout, f.Settings.GetInt(SettingKeys.Cash));
+        Assert.False(f.Hud.winpanel.ActiveSelf);
+        Assert.False(f.Hud.wineffet.ActiveSelf);
     }
 
     [Fact]
