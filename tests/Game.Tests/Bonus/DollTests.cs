@@ -87,4 +87,26 @@ public class DollTests
         Assert.True(hud.green.ActiveSelf);
         Assert.InRange(doll.Transform.EulerAngles.Y, 349f, 350f);
     }
+
+    [Fact]
+    public void A_turn_back_step_past_360_keeps_the_doll_turning_and_watching_until_it_ends_between_349_and_360()
+    {
+        // Cycle 5 turns at 375 degrees per second: 37.5 degrees per 0.1 s frame, far wider than the stop window.
+        using var f = new BonusField { TimeLimit = 1000f }.Start();
+        var doll = f.Doll;
+        (doll.i, doll.a) = (4, 1.8f);
+        f.PressStart();
+        bool wrapped = false;
+        while (doll.animcor || !doll.startturn && !wrapped)
+        {
+            float before = doll.Transform.EulerAngles.Y;
+            f.Host.Step(0.1f);
+            float yaw = doll.Transform.EulerAngles.Y;
+            if (doll.startturn && yaw < before) wrapped = true;
+            if (wrapped && doll.animcor) Assert.False(yaw >= 349f, $"still watching at {yaw}");
+        }
+        Assert.True(wrapped);
+        Assert.InRange(doll.Transform.EulerAngles.Y, 349f, 360f);
+        Assert.True(f.Hud.green.ActiveSelf);
+    }
 }
