@@ -13,25 +13,28 @@ if ! dotnet build Morphbot.sln -c Release -nologo -v quiet; then
 fi
 
 status=0
+passed=0; failed=0
 for project in tests/*/*.csproj; do
   name=$(basename "$project" .csproj)
   runner=()
   if [ "$name" = "Desktop.Tests" ] && [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null; then
     runner=(xvfb-run -a -s "-screen 0 1280x720x24")
   fi
-  if ! "${runner[@]}" dotnet test "$project" -c Release --no-build -nologo \
-      --logger "trx;LogFileName=$name.trx" --results-directory "$results" -- RunConfiguration.TreatNoTestsAsError=false; then
-    status=1
+  "${runner[@]}" dotnet test "$project" -c Release --no-build -nologo \
+      --logger "trx;LogFileName=$name.trx" --results-directory "$results" -- RunConfiguration.TreatNoTestsAsError=false
+  rc=$?
+  p=0; f=0
+  if [ -e "$results/$name.trx" ]; then
+    counters=$(grep -o '<Counters [^>]*>' "$results/$name.trx" | head -1)
+    p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$counters"); p=${p:-0}
+    f=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters"); f=${f:-0}
   fi
-done
-
-passed=0; failed=0
-for trx in "$results"/*.trx; do
-  [ -e "$trx" ] || continue
-  counters=$(grep -o '<Counters [^>]*>' "$trx" | head -1)
-  p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$counters")
-  f=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")
-  passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0}))
+  # A run that crashed or aborted may report no failed test at all: it counts as one failure.
+  if [ "$rc" -ne 0 ] && [ "$f" -eq 0 ]; then
+    echo "$name: the test run ended abnormally (exit $rc)"
+    f=1
+  fi
+  passed=$((passed + p)); failed=$((failed + f))
 done
 
 if [ "$passed" -eq 0 ] && [ "$failed" -eq 0 ]; then
