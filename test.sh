@@ -1,15 +1,25 @@
 #!/usr/bin/env bash
 # Builds the solution, runs every test project and prints "N passed, M failed" from the real results.
-# The window tests need a display: without one they run under xvfb-run when it exists.
 set -uo pipefail
 cd "$(dirname "$0")"
 
 results=$(mktemp -d)
-trap 'rm -rf "$results"' EXIT
+xvfb_pid=""
+trap '[ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; rm -rf "$results"' EXIT
 
 if ! dotnet build Morphbot.sln -c Release -nologo -v quiet; then
   echo "build failed"
   exit 1
+fi
+
+# The window tests need a display. Without one, a virtual screen of our own: Xvfb picks a free
+# display number itself (-displayfd), so runs side by side on one machine never share a server.
+window_display="${DISPLAY:-}"
+if [ -z "$window_display" ] && command -v Xvfb >/dev/null; then
+  Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$results/display" 2>"$results/xvfb.log" &
+  xvfb_pid=$!
+  for _ in $(seq 100); do [ -s "$results/display" ] && break; sleep 0.1; done
+  [ -s "$results/display" ] && window_display=":$(tr -d '[:space:]' < "$results/display")"
 fi
 
 status=0
@@ -17,8 +27,8 @@ passed=0; failed=0
 for project in tests/*/*.csproj; do
   name=$(basename "$project" .csproj)
   runner=()
-  if [ "$name" = "Desktop.Tests" ] && [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null; then
-    runner=(xvfb-run -a -s "-screen 0 1280x720x24")
+  if [ "$name" = "Desktop.Tests" ] && [ -n "$window_display" ]; then
+    runner=(env DISPLAY="$window_display")
   fi
   "${runner[@]}" dotnet test "$project" -c Release --no-build -nologo \
       --logger "trx;LogFileName=$name.trx" --results-directory "$results" -- RunConfiguration.TreatNoTestsAsError=false

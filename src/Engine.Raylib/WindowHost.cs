@@ -47,6 +47,9 @@ public sealed class WindowHost : IDisposable
         SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
+        // Without a window there is no GL context, and everything after this would fail obscurely.
+        if (!IsWindowReady())
+            throw new InvalidOperationException($"The window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
         // raylib adds config flags to those of an earlier window in the process; a hidden one would stick.
         if (!options.Hidden && IsWindowHidden()) ClearWindowState(ConfigFlags.HiddenWindow);
         SetExitKey(KeyboardKey.Null);
