@@ -18,76 +18,64 @@ public static class BonusHud
 
     public static UiManager Build(PlayerController1 runner, SceneObject winEffect)
     {
-        var canvas = MenuUi.Canvas("Bonus Canvas");
+        var canvas = UiKit.Canvas("Bonus Canvas");
         var hud = canvas.AddComponent<UiManager>();
         hud.wineffet = winEffect;
 
-        var play = MenuUi.Layer(canvas, "Gameplay Panel");
+        var play = UiKit.Layer(canvas, "Gameplay Panel");
         hud.gameplaypanel = play;
-        var timer = MenuUi.Card(play, "Timer", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(300f, 84f));
-        hud.timershow = MenuUi.Label(timer, "Time", hud.t.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140f, 70f), 48, TextAlign.MiddleCenter, Color.White);
+        var timer = UiKit.Card(play, "Timer", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(300f, 84f));
+        hud.timershow = UiKit.Label(timer, "Time", hud.t.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140f, 70f), 48, TextAlign.MiddleCenter, Color.White);
         Lamp(timer, "Lamp Red Off", -1f, LampOff);
         Lamp(timer, "Lamp Green Off", 1f, LampOff);
         hud.red = Lamp(timer, "Red Lamp", -1f, LampRed);
         hud.green = Lamp(timer, "Green Lamp", 1f, LampGreen);
         hud.red.SetActive(false);
         hud.green.SetActive(false);
-        MenuUi.Label(play, "Hint", "Move only on green!", new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(400f, 30f), MenuUi.BodySize, TextAlign.MiddleCenter, Color.White);
+        UiKit.Label(play, "Hint", "Move only on green!", new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(400f, 30f), UiKit.BodySize, TextAlign.MiddleCenter, Color.White);
         runner.joystick = TouchJoystick.Add(play.Transform, new Vector2(0f, 1f), new Vector2(60f, -60f), 200f);
         play.SetActive(false);
 
         hud.startpanel = StartPanel(canvas, hud);
         hud.losepanel = EndPanel(canvas, hud, "Lose Panel", "ELIMINATED", LampRed, "You moved while the doll was watching, or the time ran out.", "Try again");
-        hud.winpanel = EndPanel(canvas, hud, "Win Panel", "YOU WIN!", MenuUi.Gold, $"You crossed the line: +{PlayerController1.WinPayout} coins!", "Play again");
+        hud.winpanel = EndPanel(canvas, hud, "Win Panel", "YOU WIN!", UiKit.Gold, $"You crossed the line: +{PlayerController1.WinPayout} coins!", "Play again");
         // Above every panel, so the music can be switched at any time.
         var music = canvas.AddComponent<MusicTracks>();
         music.soundtracks = BonusSounds.Tracks();
-        music.musicbtn = Keyed(MenuUi.Button(canvas, "Music Button", "Music", ButtonKind.Neutral, new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(150f, 64f)), Key.M);
+        music.musicbtn = UiKit.Keyed(UiKit.Button(canvas, "Music Button", "Music", ButtonKind.Neutral, new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(150f, 64f)), Key.M);
         return hud;
     }
 
     private static SceneObject Lamp(SceneObject timer, string name, float side, Color color)
     {
-        var lamp = MenuUi.Node(timer, name, new Vector2(side < 0 ? 0f : 1f, 0.5f), new Vector2(side * -44f, 0f), new Vector2(60f, 60f));
-        MenuUi.Rounded(lamp, color, null, 30);
+        var lamp = UiKit.Node(timer, name, new Vector2(side < 0 ? 0f : 1f, 0.5f), new Vector2(side * -44f, 0f), new Vector2(60f, 60f));
+        UiKit.Rounded(lamp, color, null, 30);
         lamp.GetComponent<Image>()!.RaycastTarget = false;
         return lamp;
     }
 
-    private static Button Keyed(Button button, Key key)
-    {
-        button.Shortcut = key;
-        OnScreenControls.AddKeyBadge(button, key.Label());
-        return button;
-    }
-
     private static SceneObject StartPanel(SceneObject canvas, UiManager hud)
     {
-        var panel = MenuUi.Layer(canvas, "Start Panel");
-        MenuUi.Veil(panel, "Veil", 0.45f);
-        var card = MenuUi.Card(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660f, 420f));
-        MenuUi.Title(card, "RED LIGHT, GREEN LIGHT");
-        MenuUi.Label(card, "Rules",
+        var (panel, card) = UiKit.Dialog(canvas, "Start Panel", "RED LIGHT, GREEN LIGHT", new Vector2(660f, 420f), 0.45f);
+        UiKit.Label(card, "Rules",
             "Run while the doll sings with her back to you.\nFreeze when she turns: anyone she sees moving is out.\nCross the finish before the time runs out!",
-            new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(600f, 130f), MenuUi.BodySize, TextAlign.MiddleCenter);
-        MenuUi.Label(card, "Prize", $"Prize: {PlayerController1.WinPayout} coins", new Vector2(0.5f, 0f), new Vector2(0f, 222f), new Vector2(600f, 36f), 28, TextAlign.MiddleCenter, MenuUi.Gold);
-        MenuUi.Label(card, "Keys", "Move: arrows, WASD or the stick", new Vector2(0.5f, 0f), new Vector2(0f, 262f), new Vector2(600f, 28f), 18, TextAlign.MiddleCenter);
-        var start = Keyed(MenuUi.Button(card, "Start Button", "START", ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(320f, 80f), 34), Key.Enter);
+            new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(600f, 130f), UiKit.BodySize, TextAlign.MiddleCenter);
+        UiKit.Label(card, "Prize", $"Prize: {PlayerController1.WinPayout} coins", new Vector2(0.5f, 0f), new Vector2(0f, 222f), new Vector2(600f, 36f), 28, TextAlign.MiddleCenter, UiKit.Gold);
+        UiKit.Label(card, "Keys", "Move: arrows, WASD or the stick", new Vector2(0.5f, 0f), new Vector2(0f, 262f), new Vector2(600f, 28f), 18, TextAlign.MiddleCenter);
+        var start = UiKit.Keyed(UiKit.Button(card, "Start Button", "START", ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(320f, 80f), 34), Key.Enter);
         start.Click.Bind(hud, nameof(UiManager.btnstart));
         return panel;
     }
 
     private static SceneObject EndPanel(SceneObject canvas, UiManager hud, string name, string title, Color titleColor, string body, string again)
     {
-        var panel = MenuUi.Layer(canvas, name);
-        MenuUi.Veil(panel, "Veil", 0.55f);
-        var card = MenuUi.Card(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 330f));
+        var (panel, card) = UiKit.Dialog(canvas, name, title, new Vector2(620f, 330f), 0.55f, 24f);
         card.GetComponent<Image>()!.Alpha = 1f;
-        MenuUi.Title(card, title, 24f).Color = titleColor;
-        MenuUi.Label(card, "Body", body, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(560f, 90f), MenuUi.BodySize, TextAlign.MiddleCenter);
-        Keyed(MenuUi.Button(card, "Retry Button", again, ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(-140f, -30f), new Vector2(250f, 72f)), Key.R)
+        card.Transform.Find("Title")!.Object.GetComponent<Text>()!.Color = titleColor;
+        UiKit.Label(card, "Body", body, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(560f, 90f), UiKit.BodySize, TextAlign.MiddleCenter);
+        UiKit.Keyed(UiKit.Button(card, "Retry Button", again, ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(-140f, -30f), new Vector2(250f, 72f)), Key.R)
             .Click.Bind(hud, nameof(UiManager.btn_retry));
-        Keyed(MenuUi.Button(card, "Home Button", "Home", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(140f, -30f), new Vector2(250f, 72f)), Key.Escape)
+        UiKit.Keyed(UiKit.Button(card, "Home Button", "Home", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(140f, -30f), new Vector2(250f, 72f)), Key.Escape)
             .Click.Bind(hud, nameof(UiManager.btnhome));
         panel.SetActive(false);
         return panel;

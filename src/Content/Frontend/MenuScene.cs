@@ -56,7 +56,7 @@ public static class MenuScene
         }).ToArray();
         menu.dino = new[] { showcase };
 
-        var canvas = MenuUi.Canvas("Menu Canvas");
+        var canvas = UiKit.Canvas("Menu Canvas");
         var share = canvas.AddComponent<NativeShareScrript>();
 
         menu.mainmenu = MainPanel(canvas, menu, share, out var rate);
@@ -76,45 +76,45 @@ public static class MenuScene
 
     private static void TopBar(SceneObject canvas, MainMenu menu)
     {
-        var coins = MenuUi.Card(canvas, "Coin Counter", Vector2.Zero, new Vector2(24f, 20f), new Vector2(250f, 64f));
-        var coin = MenuUi.Node(coins, "Coin", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(40f, 40f)).AddComponent<Image>();
+        var coins = UiKit.Card(canvas, "Coin Counter", Vector2.Zero, new Vector2(24f, 20f), new Vector2(250f, 64f));
+        var coin = UiKit.Node(coins, "Coin", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(40f, 40f)).AddComponent<Image>();
         coin.Sprite = MenuSprites.Circle;
-        coin.Color = MenuUi.Gold;
+        coin.Color = UiKit.Gold;
         coin.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
-        menu.cashtext = MenuUi.Label(coins, "Cash Text", "0", new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(170f, 56f), 30, TextAlign.MiddleLeft, Color.White);
+        menu.cashtext = UiKit.Label(coins, "Cash Text", "0", new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(170f, 56f), 30, TextAlign.MiddleLeft, Color.White);
         menu.cashtext.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
 
-        var back = MenuUi.Button(canvas, "Back Button", "Back", ButtonKind.Cancel, Vector2.Zero, new Vector2(290f, 20f), new Vector2(160f, 64f));
+        var back = UiKit.Button(canvas, "Back Button", "Back", ButtonKind.Cancel, Vector2.Zero, new Vector2(290f, 20f), new Vector2(160f, 64f));
         back.Click.Bind(menu, nameof(MainMenu.Back));
         back.Shortcut = Key.Escape;
         menu.back = back.Object;
-        var exit = MenuUi.Button(canvas, "Exit Button", "Quit", ButtonKind.Danger, new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(160f, 64f));
+        var exit = UiKit.Button(canvas, "Exit Button", "Quit", ButtonKind.Danger, new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(160f, 64f));
         exit.Click.Bind(menu, nameof(MainMenu.Quit));
         menu.exit = exit.Object;
     }
 
     private static SceneObject MainPanel(SceneObject canvas, MainMenu menu, NativeShareScrript share, out Button rate)
     {
-        var panel = MenuUi.Layer(canvas, "Main Panel");
-        var card = MenuUi.Card(panel, "Card", new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(440f, 540f));
-        MenuUi.Title(card, "MORPHBOT", 20f);
-        MenuUi.Label(card, "Tagline", "One robot. Every form.", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(400f, 30f), MenuUi.BodySize, TextAlign.MiddleCenter, MenuUi.Gold);
+        var panel = UiKit.Layer(canvas, "Main Panel");
+        var card = UiKit.Card(panel, "Card", new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(440f, 540f));
+        UiKit.Title(card, "MORPHBOT", 20f);
+        UiKit.Label(card, "Tagline", "One robot. Every form.", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(400f, 30f), UiKit.BodySize, TextAlign.MiddleCenter, UiKit.Gold);
 
-        var play = MenuUi.Button(card, "Play Button", "PLAY", ButtonKind.Confirm, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 84f), 34);
+        var play = UiKit.Button(card, "Play Button", "PLAY", ButtonKind.Confirm, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 84f), 34);
         play.Click.Bind(menu, nameof(MainMenu.Play));
         play.Shortcut = Key.Enter;
-        MenuUi.Button(card, "Coins Button", "Free coins", ButtonKind.Neutral, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(380f, 64f))
+        UiKit.Button(card, "Coins Button", "Free coins", ButtonKind.Neutral, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(380f, 64f))
             .Click.Bind(menu, nameof(MainMenu.Shop));
-        MenuUi.Button(card, "Settings Button", "Settings", ButtonKind.Neutral, new Vector2(0.5f, 0f), new Vector2(0f, 314f), new Vector2(380f, 64f))
+        UiKit.Button(card, "Settings Button", "Settings", ButtonKind.Neutral, new Vector2(0.5f, 0f), new Vector2(0f, 314f), new Vector2(380f, 64f))
             .Click.Bind(menu, nameof(MainMenu.Settings));
-        rate = MenuUi.Button(card, "Rate Button", "Rate us", ButtonKind.Neutral, new Vector2(0.5f, 0f), new Vector2(0f, 388f), new Vector2(380f, 64f));
+        rate = UiKit.Button(card, "Rate Button", "Rate us", ButtonKind.Neutral, new Vector2(0.5f, 0f), new Vector2(0f, 388f), new Vector2(380f, 64f));
         rate.Click.Bind(menu, nameof(MainMenu.OnView));
 
         float[] xs = { -128f, 0f, 128f };
         string[] captions = { "More games", "Privacy", "Share" };
         for (int i = 0; i < 3; i++)
         {
-            var small = MenuUi.Button(card, captions[i] + " Button", captions[i], ButtonKind.Cancel, new Vector2(0.5f, 0f), new Vector2(xs[i], 462f), new Vector2(122f, 64f), 20);
+            var small = UiKit.Button(card, captions[i] + " Button", captions[i], ButtonKind.Cancel, new Vector2(0.5f, 0f), new Vector2(xs[i], 462f), new Vector2(122f, 64f), 20);
             if (i == 0) small.Click.Bind(menu, nameof(MainMenu.MoreApps));
             else if (i == 1) small.Click.Bind(menu, nameof(MainMenu.Privacy));
             else
@@ -130,8 +130,8 @@ public static class MenuScene
 
     private static void CrossPromotion(SceneObject panel)
     {
-        var card = MenuUi.Card(panel, "Cross Promotion", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(300f, 190f));
-        MenuUi.Label(card, "Title", "More games", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(260f, 34f), MenuUi.BodySize, TextAlign.MiddleCenter, Color.White);
+        var card = UiKit.Card(panel, "Cross Promotion", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(300f, 190f));
+        UiKit.Label(card, "Title", "More games", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(260f, 34f), UiKit.BodySize, TextAlign.MiddleCenter, Color.White);
         var promo = card.AddComponent<crosspromoz>();
         var pop = new AnimatorController("cross promotion");
         pop.AddState("crosspromo", new AnimationClip("crosspromo", new[]
@@ -139,12 +139,12 @@ public static class MenuScene
             new AnimationTrack("Icons", AnimatedProperty.Scale, new Keyframe(0f, new Vector3(0.6f)), new Keyframe(0.25f, new Vector3(1.08f)), new Keyframe(0.4f, Vector3.One)),
         }));
         card.AddComponent<Animator>().Controller = pop;
-        var icons = MenuUi.Node(card, "Icons", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(260f, 110f));
+        var icons = UiKit.Node(card, "Icons", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(260f, 110f));
         icons.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         var placeholders = new Image[2];
         for (int i = 0; i < 2; i++)
         {
-            var icon = MenuUi.Node(icons, $"Icon {i + 1}", new Vector2(0.5f, 0.5f), new Vector2(i == 0 ? -62f : 62f, 0f), new Vector2(100f, 100f));
+            var icon = UiKit.Node(icons, $"Icon {i + 1}", new Vector2(0.5f, 0.5f), new Vector2(i == 0 ? -62f : 62f, 0f), new Vector2(100f, 100f));
             placeholders[i] = icon.AddComponent<Image>();
             icon.AddComponent<Button>().Click.Bind(promo, i == 0 ? nameof(crosspromoz.iconpres1) : nameof(crosspromoz.iconpres2));
         }
@@ -155,66 +155,63 @@ public static class MenuScene
 
     private static SceneObject ShopPanel(SceneObject canvas, MainMenu menu)
     {
-        var panel = MenuUi.Layer(canvas, "Item Shop");
+        var panel = UiKit.Layer(canvas, "Item Shop");
         panel.AddComponent<AudioSource>();
         var shop = panel.AddComponent<gunselection>();
         shop.buttonSound = GameSounds.Get(GameSounds.Click)!;
         SoundOnly(panel);
 
-        var card = MenuUi.Card(panel, "Card", new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(500f, 560f));
-        MenuUi.Title(card, "ANIMAL SHOP", 18f);
-        shop.guntext = MenuUi.Label(card, "Item Name", "", new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(440f, 48f), 34, TextAlign.MiddleCenter, MenuUi.Gold);
-        shop.guncost = MenuUi.Label(card, "Item Price", "", new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(440f, 36f), 28, TextAlign.MiddleCenter, Color.White);
-        var padlock = MenuUi.Node(card, "Locked Badge", new Vector2(0.5f, 0f), new Vector2(-56f, 127f), new Vector2(30f, 30f)).AddComponent<Image>();
+        var card = UiKit.Card(panel, "Card", new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(500f, 560f));
+        UiKit.Title(card, "ANIMAL SHOP", 18f);
+        shop.guntext = UiKit.Label(card, "Item Name", "", new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(440f, 48f), 34, TextAlign.MiddleCenter, UiKit.Gold);
+        shop.guncost = UiKit.Label(card, "Item Price", "", new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(440f, 36f), 28, TextAlign.MiddleCenter, Color.White);
+        var padlock = UiKit.Node(card, "Locked Badge", new Vector2(0.5f, 0f), new Vector2(-56f, 127f), new Vector2(30f, 30f)).AddComponent<Image>();
         padlock.Sprite = MenuSprites.Padlock;
-        padlock.Color = MenuUi.Gold;
-        var owned = MenuUi.Label(card, "Owned Badge", "OWNED - EQUIPPED", new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(440f, 36f), MenuUi.BodySize, TextAlign.MiddleCenter, new Color(0.35f, 0.9f, 0.5f));
+        padlock.Color = UiKit.Gold;
+        var owned = UiKit.Label(card, "Owned Badge", "OWNED - EQUIPPED", new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(440f, 36f), UiKit.BodySize, TextAlign.MiddleCenter, new Color(0.35f, 0.9f, 0.5f));
 
         string[] stats = { "Damage", "Range", "Stability" };
         shop.specs = new Slider[3];
         for (int k = 0; k < 3; k++)
         {
             float y = 180f + k * 48f;
-            MenuUi.Label(card, stats[k] + " Label", stats[k], new Vector2(0f, 0f), new Vector2(30f, y), new Vector2(130f, 36f), MenuUi.BodySize, TextAlign.MiddleLeft)
+            UiKit.Label(card, stats[k] + " Label", stats[k], new Vector2(0f, 0f), new Vector2(30f, y), new Vector2(130f, 36f), UiKit.BodySize, TextAlign.MiddleLeft)
                 .GetComponent<UiRect>()!.Pivot = Vector2.Zero;
-            var slider = MenuUi.Slider(card, stats[k] + " Slider", Vector2.Zero, new Vector2(170f, y + 6f), new Vector2(290f, 24f), MenuUi.Gold, interactable: false);
+            var slider = UiKit.Slider(card, stats[k] + " Slider", Vector2.Zero, new Vector2(170f, y + 6f), new Vector2(290f, 24f), UiKit.Gold, interactable: false);
             slider.GetComponent<UiRect>()!.Pivot = Vector2.Zero;
             slider.Max = 100f;
             shop.specs[k] = slider;
         }
 
-        var selection = MenuUi.Layer(card, "Selection Bar");
-        var left = MenuUi.Button(selection, "Left Button", "<", ButtonKind.Neutral, new Vector2(0.5f, 1f), new Vector2(-170f, -124f), new Vector2(90f, 64f), 34);
+        var selection = UiKit.Layer(card, "Selection Bar");
+        var left = UiKit.Button(selection, "Left Button", "<", ButtonKind.Neutral, new Vector2(0.5f, 1f), new Vector2(-170f, -124f), new Vector2(90f, 64f), 34);
         left.Click.Bind(shop, nameof(gunselection.left));
         left.Shortcut = Key.Left;
-        var right = MenuUi.Button(selection, "Right Button", ">", ButtonKind.Neutral, new Vector2(0.5f, 1f), new Vector2(170f, -124f), new Vector2(90f, 64f), 34);
+        var right = UiKit.Button(selection, "Right Button", ">", ButtonKind.Neutral, new Vector2(0.5f, 1f), new Vector2(170f, -124f), new Vector2(90f, 64f), 34);
         right.Click.Bind(shop, nameof(gunselection.right));
         right.Shortcut = Key.Right;
-        var buy = MenuUi.Button(selection, "Buy Button", "BUY", ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(0f, -124f), new Vector2(210f, 64f));
+        var buy = UiKit.Button(selection, "Buy Button", "BUY", ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(0f, -124f), new Vector2(210f, 64f));
         buy.Click.Bind(shop, nameof(gunselection.buygun));
         shop.buybutton = buy.Object;
-        MenuUi.Button(selection, "Upgrade Button", "Stats", ButtonKind.Neutral, new Vector2(0.5f, 1f), new Vector2(-112f, -44f), new Vector2(210f, 64f))
+        UiKit.Button(selection, "Upgrade Button", "Stats", ButtonKind.Neutral, new Vector2(0.5f, 1f), new Vector2(-112f, -44f), new Vector2(210f, 64f))
             .Click.Bind(menu, nameof(MainMenu.upgrade));
-        var next = MenuUi.Button(selection, "Next Button", "NEXT", ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(112f, -44f), new Vector2(210f, 64f));
+        var next = UiKit.Button(selection, "Next Button", "NEXT", ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(112f, -44f), new Vector2(210f, 64f));
         next.Click.Bind(menu, nameof(MainMenu.Next));
         next.Shortcut = Key.Enter;
         menu.selectionbar = selection;
         card.AddComponent<OwnedBadge>().Set(owned.Object, padlock.Object, shop.buybutton);
 
-        var upgrade = MenuUi.Layer(card, "Upgrade Bar");
-        MenuUi.Label(upgrade, "Upgrade Text", "Stats grow with the animal you pick: dearer animals hit harder, reach further and stand firmer.",
-            new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(440f, 90f), MenuUi.BodySize, TextAlign.MiddleCenter);
-        MenuUi.Button(upgrade, "Done Button", "Done", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(210f, 64f))
+        var upgrade = UiKit.Layer(card, "Upgrade Bar");
+        UiKit.Label(upgrade, "Upgrade Text", "Stats grow with the animal you pick: dearer animals hit harder, reach further and stand firmer.",
+            new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(440f, 90f), UiKit.BodySize, TextAlign.MiddleCenter);
+        UiKit.Button(upgrade, "Done Button", "Done", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(210f, 64f))
             .Click.Bind(menu, nameof(MainMenu.Back));
         upgrade.SetActive(false);
         menu.upgradebar = upgrade;
 
-        var nocash = MenuUi.Layer(panel, "Not Enough Money");
-        MenuUi.Veil(nocash, "Veil");
-        var nocard = MenuUi.Card(nocash, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 280f));
-        MenuUi.Title(nocard, "Not enough coins");
-        MenuUi.Label(nocard, "Body", "Win missions or watch a video to earn more coins.", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(460f, 70f), MenuUi.BodySize, TextAlign.UpperCenter);
-        var close = MenuUi.Button(nocard, "Close Button", "OK", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(200f, 64f));
+        var (nocash, nocard) = UiKit.Dialog(panel, "Not Enough Money", "Not enough coins", new Vector2(520f, 280f));
+        UiKit.Label(nocard, "Body", "Win missions or watch a video to earn more coins.", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(460f, 70f), UiKit.BodySize, TextAlign.UpperCenter);
+        var close = UiKit.Button(nocard, "Close Button", "OK", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(200f, 64f));
         close.Click.Listen(() => nocash.SetActive(false));
         nocash.SetActive(false);
         shop.nocash = nocash;
@@ -239,16 +236,16 @@ public static class MenuScene
 
     private static SceneObject LevelPanel(SceneObject canvas, MainMenu menu)
     {
-        var panel = MenuUi.Layer(canvas, "Level Selection");
+        var panel = UiKit.Layer(canvas, "Level Selection");
         panel.AddComponent<AudioSource>();
         var levels = panel.AddComponent<levelselection>();
         levels.buttonSound = GameSounds.Get(GameSounds.Click)!;
         SoundOnly(panel);
-        var card = MenuUi.Card(panel, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1120f, 580f));
+        var card = UiKit.Card(panel, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1120f, 580f));
 
-        var modes = MenuUi.Layer(card, "Main Mode");
-        MenuUi.Title(modes, "CHOOSE A MODE", 18f).GetComponent<UiRect>()!.Size = new Vector2(1000f, 48f);
-        var lvl = MenuUi.Layer(card, "Level Selection Grid");
+        var modes = UiKit.Layer(card, "Main Mode");
+        UiKit.Title(modes, "CHOOSE A MODE", 18f).GetComponent<UiRect>()!.Size = new Vector2(1000f, 48f);
+        var lvl = UiKit.Layer(card, "Level Selection Grid");
         var pages = new SceneObject[ModeNames.Length];
         levels.modes = new Button[ModeNames.Length];
         levels.modelocks = new SceneObject[ModeNames.Length];
@@ -256,14 +253,14 @@ public static class MenuScene
         {
             int mode = k;
             var position = new Vector2(k % 2 == 0 ? -265f : 265f, k < 2 ? -70f : 110f);
-            var button = MenuUi.Button(modes, ModeNames[k] + " Mode", "", ButtonKind.Neutral, new Vector2(0.5f, 0.5f), position, new Vector2(500f, 160f));
+            var button = UiKit.Button(modes, ModeNames[k] + " Mode", "", ButtonKind.Neutral, new Vector2(0.5f, 0.5f), position, new Vector2(500f, 160f));
             button.Object.Transform.GetChild(0).Object.GetComponent<Text>()!.Content =
                 $"<size=34>{ModeNames[k]}</size>\nLevels {k * LevelsPerMode + 1} to {(k + 1) * LevelsPerMode}";
-            var veil = MenuUi.Layer(button.Object, "Lock");
-            MenuUi.Rounded(veil, new Color(0.02f, 0.03f, 0.05f, 0.72f), new Vector2(500f, 160f));
-            var padlock = MenuUi.Node(veil, "Padlock", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(56f, 56f)).AddComponent<Image>();
+            var veil = UiKit.Layer(button.Object, "Lock");
+            UiKit.Rounded(veil, new Color(0.02f, 0.03f, 0.05f, 0.72f), new Vector2(500f, 160f));
+            var padlock = UiKit.Node(veil, "Padlock", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(56f, 56f)).AddComponent<Image>();
             padlock.Sprite = MenuSprites.Padlock;
-            MenuUi.Label(veil, "Lock Text", $"Finish level {k * LevelsPerMode} to open", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(460f, 30f), MenuUi.BodySize);
+            UiKit.Label(veil, "Lock Text", $"Finish level {k * LevelsPerMode} to open", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(460f, 30f), UiKit.BodySize);
             veil.SetActive(k > 0);
             button.Interactable = k == 0;
             button.Click.Bind(menu, nameof(MainMenu.OnView));
@@ -271,18 +268,18 @@ public static class MenuScene
             levels.modes[k] = button;
             levels.modelocks[k] = veil;
         }
-        var bonus = MenuUi.Button(modes, "Bonus Button", "Bonus game", ButtonKind.Neutral, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(320f, 64f));
+        var bonus = UiKit.Button(modes, "Bonus Button", "Bonus game", ButtonKind.Neutral, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(320f, 64f));
         bonus.Click.Bind(menu, nameof(MainMenu.bonusarea));
         bonus.Object.GetComponent<Image>()!.Color = new Color(0.55f, 0.25f, 0.7f);
 
-        levels.missiontext = MenuUi.Title(lvl, "MISSION 1", 18f);
+        levels.missiontext = UiKit.Title(lvl, "MISSION 1", 18f);
         levels.missiontext.GetComponent<UiRect>()!.Size = new Vector2(1000f, 48f);
-        levels.missionhead = MenuUi.Label(lvl, "Mission Head", "", new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(1000f, 30f));
+        levels.missionhead = UiKit.Label(lvl, "Mission Head", "", new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(1000f, 30f));
         levels.levels = new SceneObject[ModeNames.Length * LevelsPerMode];
         for (int k = 0; k < ModeNames.Length; k++)
         {
-            var page = MenuUi.Layer(lvl, ModeNames[k] + " Page");
-            MenuUi.Label(page, "Page Title", ModeNames[k], new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(600f, 34f), 26, TextAlign.MiddleCenter, MenuUi.Gold);
+            var page = UiKit.Layer(lvl, ModeNames[k] + " Page");
+            UiKit.Label(page, "Page Title", ModeNames[k], new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(600f, 34f), 26, TextAlign.MiddleCenter, UiKit.Gold);
             for (int j = 0; j < LevelsPerMode; j++)
             {
                 int level = k * LevelsPerMode + j + 1;
@@ -292,9 +289,9 @@ public static class MenuScene
             page.SetActive(k == 0);
             pages[k] = page;
         }
-        MenuUi.Button(lvl, "Modes Button", "Modes", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(-180f, -26f), new Vector2(240f, 64f))
+        UiKit.Button(lvl, "Modes Button", "Modes", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(-180f, -26f), new Vector2(240f, 64f))
             .Click.Listen(() => { lvl.SetActive(false); modes.SetActive(true); });
-        var start = MenuUi.Button(lvl, "Start Button", "PLAY", ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(180f, -26f), new Vector2(300f, 72f), 32);
+        var start = UiKit.Button(lvl, "Start Button", "PLAY", ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(180f, -26f), new Vector2(300f, 72f), 32);
         start.Click.Bind(menu, nameof(MainMenu.startmission));
         start.Shortcut = Key.Enter;
         lvl.SetActive(false);
@@ -317,13 +314,13 @@ public static class MenuScene
     /// <summary>A level button: the number as its first child, the lock as its second, a breathing tween when chosen.</summary>
     private static SceneObject LevelButton(SceneObject page, levelselection levels, int level, Vector2 at)
     {
-        var button = MenuUi.Button(page, $"Level {level}", level.ToString(System.Globalization.CultureInfo.InvariantCulture), ButtonKind.Neutral,
+        var button = UiKit.Button(page, $"Level {level}", level.ToString(System.Globalization.CultureInfo.InvariantCulture), ButtonKind.Neutral,
             new Vector2(0.5f, 0.5f), at, new Vector2(130f, 100f), 40);
         button.Click.Bind(levels, nameof(levelselection.selected_level), level);
         var obj = button.Object;
-        var lockVeil = MenuUi.Layer(obj, "Lock");
-        MenuUi.Rounded(lockVeil, new Color(0.02f, 0.03f, 0.05f, 0.85f), new Vector2(130f, 100f));
-        var padlock = MenuUi.Node(lockVeil, "Padlock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f)).AddComponent<Image>();
+        var lockVeil = UiKit.Layer(obj, "Lock");
+        UiKit.Rounded(lockVeil, new Color(0.02f, 0.03f, 0.05f, 0.85f), new Vector2(130f, 100f));
+        var padlock = UiKit.Node(lockVeil, "Padlock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f)).AddComponent<Image>();
         padlock.Sprite = MenuSprites.Padlock;
         var tween = obj.AddComponent<ScaleTween>();
         tween.Enabled = false;
@@ -333,7 +330,7 @@ public static class MenuScene
 
     private static SceneObject Hidden(SceneObject parent, string name)
     {
-        var obj = MenuUi.Layer(parent, name);
+        var obj = UiKit.Layer(parent, name);
         obj.SetActive(false);
         return obj;
     }
@@ -343,22 +340,19 @@ public static class MenuScene
 
     private static SceneObject SettingsPanel(SceneObject canvas, AudioSource music, AudioSource sound)
     {
-        var panel = MenuUi.Layer(canvas, "Settings Panel");
-        MenuUi.Veil(panel, "Veil");
-        var card = MenuUi.Card(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 400f));
-        MenuUi.Title(card, "SETTINGS");
+        var (panel, card) = UiKit.Dialog(canvas, "Settings Panel", "SETTINGS", new Vector2(640f, 400f));
         var settings = panel.AddComponent<settingscript>();
         settings.Music = new[] { music };
         settings.Sound = sound;
-        MenuUi.Label(card, "Music Label", "Music", Vector2.Zero, new Vector2(40f, 100f), new Vector2(150f, 48f), 26, TextAlign.MiddleLeft).GetComponent<UiRect>()!.Pivot = Vector2.Zero;
-        settings.Musicslider = MenuUi.Slider(card, "Music Slider", Vector2.Zero, new Vector2(200f, 106f), new Vector2(380f, 36f), MenuUi.Gold);
+        UiKit.Label(card, "Music Label", "Music", Vector2.Zero, new Vector2(40f, 100f), new Vector2(150f, 48f), 26, TextAlign.MiddleLeft).GetComponent<UiRect>()!.Pivot = Vector2.Zero;
+        settings.Musicslider = UiKit.Slider(card, "Music Slider", Vector2.Zero, new Vector2(200f, 106f), new Vector2(380f, 36f), UiKit.Gold);
         settings.Musicslider.GetComponent<UiRect>()!.Pivot = Vector2.Zero;
         settings.Musicslider.Changed.Bind(settings, nameof(settingscript.MusicSelector));
-        MenuUi.Label(card, "Sound Label", "Sound", Vector2.Zero, new Vector2(40f, 180f), new Vector2(150f, 48f), 26, TextAlign.MiddleLeft).GetComponent<UiRect>()!.Pivot = Vector2.Zero;
-        settings.Soundslider = MenuUi.Slider(card, "Sound Slider", Vector2.Zero, new Vector2(200f, 186f), new Vector2(380f, 36f), MenuUi.Gold);
+        UiKit.Label(card, "Sound Label", "Sound", Vector2.Zero, new Vector2(40f, 180f), new Vector2(150f, 48f), 26, TextAlign.MiddleLeft).GetComponent<UiRect>()!.Pivot = Vector2.Zero;
+        settings.Soundslider = UiKit.Slider(card, "Sound Slider", Vector2.Zero, new Vector2(200f, 186f), new Vector2(380f, 36f), UiKit.Gold);
         settings.Soundslider.GetComponent<UiRect>()!.Pivot = Vector2.Zero;
         settings.Soundslider.Changed.Bind(settings, nameof(settingscript.volumeSelector));
-        MenuUi.Button(card, "Close Button", "Close", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(240f, 64f))
+        UiKit.Button(card, "Close Button", "Close", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(240f, 64f))
             .Click.Listen(() => panel.SetActive(false));
         panel.AddComponent<fpsDisplay>();
         panel.SetActive(false);
@@ -367,14 +361,11 @@ public static class MenuScene
 
     private static SceneObject CoinsPanel(SceneObject canvas, MainMenu menu)
     {
-        var panel = MenuUi.Layer(canvas, "Coins Panel");
-        MenuUi.Veil(panel, "Veil");
-        var card = MenuUi.Card(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 320f));
-        MenuUi.Title(card, "FREE COINS");
-        MenuUi.Label(card, "Body", "Watch a short video and get 1000 coins for the shop.", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(520f, 70f), MenuUi.BodySize, TextAlign.UpperCenter);
-        MenuUi.Button(card, "Watch Button", "Watch video", ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(-140f, -30f), new Vector2(250f, 64f))
+        var (panel, card) = UiKit.Dialog(canvas, "Coins Panel", "FREE COINS", new Vector2(600f, 320f));
+        UiKit.Label(card, "Body", "Watch a short video and get 1000 coins for the shop.", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(520f, 70f), UiKit.BodySize, TextAlign.UpperCenter);
+        UiKit.Button(card, "Watch Button", "Watch video", ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(-140f, -30f), new Vector2(250f, 64f))
             .Click.Bind(menu, nameof(MainMenu.coinsreward));
-        MenuUi.Button(card, "Close Button", "Close", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(140f, -30f), new Vector2(220f, 64f))
+        UiKit.Button(card, "Close Button", "Close", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(140f, -30f), new Vector2(220f, 64f))
             .Click.Listen(() => panel.SetActive(false));
         panel.SetActive(false);
         return panel;
@@ -382,14 +373,11 @@ public static class MenuScene
 
     private static SceneObject QuitPanel(SceneObject canvas, MainMenu menu)
     {
-        var panel = MenuUi.Layer(canvas, "Quit Panel");
-        MenuUi.Veil(panel, "Veil");
-        var card = MenuUi.Card(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 280f));
-        MenuUi.Title(card, "Leave the game?");
-        MenuUi.Label(card, "Body", "Your coins and levels are kept.", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(480f, 40f), MenuUi.BodySize, TextAlign.UpperCenter);
-        MenuUi.Button(card, "Yes Button", "Quit", ButtonKind.Danger, new Vector2(0.5f, 1f), new Vector2(-130f, -30f), new Vector2(220f, 64f))
+        var (panel, card) = UiKit.Dialog(canvas, "Quit Panel", "Leave the game?", new Vector2(560f, 280f));
+        UiKit.Label(card, "Body", "Your coins and levels are kept.", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(480f, 40f), UiKit.BodySize, TextAlign.UpperCenter);
+        UiKit.Button(card, "Yes Button", "Quit", ButtonKind.Danger, new Vector2(0.5f, 1f), new Vector2(-130f, -30f), new Vector2(220f, 64f))
             .Click.Bind(menu, nameof(MainMenu.Yes));
-        MenuUi.Button(card, "No Button", "Stay", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(130f, -30f), new Vector2(220f, 64f))
+        UiKit.Button(card, "No Button", "Stay", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(130f, -30f), new Vector2(220f, 64f))
             .Click.Bind(menu, nameof(MainMenu.No));
         panel.SetActive(false);
         return panel;
@@ -397,30 +385,27 @@ public static class MenuScene
 
     private static SceneObject RatingPanel(SceneObject canvas, MainMenu menu)
     {
-        var panel = MenuUi.Layer(canvas, "Rating Panel");
-        MenuUi.Veil(panel, "Veil");
-        var card = MenuUi.Card(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 360f));
-        MenuUi.Title(card, "Enjoying Morphbot?");
-        MenuUi.Label(card, "Body", "Tap a star to rate the game.", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(560f, 34f));
+        var (panel, card) = UiKit.Dialog(canvas, "Rating Panel", "Enjoying Morphbot?", new Vector2(640f, 360f));
+        UiKit.Label(card, "Body", "Tap a star to rate the game.", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(560f, 34f));
         var rating = panel.AddComponent<feedback>();
         rating.stars = new Image[5];
         for (int i = 0; i < 5; i++)
         {
-            var slot = MenuUi.Node(card, $"Star {i + 1}", new Vector2(0.5f, 0f), new Vector2((i - 2) * 100f, 160f), new Vector2(84f, 84f));
+            var slot = UiKit.Node(card, $"Star {i + 1}", new Vector2(0.5f, 0f), new Vector2((i - 2) * 100f, 160f), new Vector2(84f, 84f));
             var outline = slot.AddComponent<Image>();
             outline.Sprite = MenuSprites.Star;
             outline.Color = new Color(0.35f, 0.37f, 0.42f);
             slot.AddComponent<Button>().Click.Bind(rating, nameof(feedback.starfeedback), i + 1);
-            var lit = MenuUi.Layer(slot, "Lit").AddComponent<Image>();
+            var lit = UiKit.Layer(slot, "Lit").AddComponent<Image>();
             lit.Sprite = MenuSprites.Star;
-            lit.Color = MenuUi.Gold;
+            lit.Color = UiKit.Gold;
             lit.RaycastTarget = false;
             rating.stars[i] = lit;
         }
-        var ok = MenuUi.Button(card, "OK Button", "Thanks!", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(130f, -28f), new Vector2(220f, 64f));
+        var ok = UiKit.Button(card, "OK Button", "Thanks!", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(130f, -28f), new Vector2(220f, 64f));
         ok.Click.Listen(() => panel.SetActive(false));
         rating.ok = ok.Object;
-        MenuUi.Button(card, "Store Button", "Rate online", ButtonKind.Neutral, new Vector2(0.5f, 1f), new Vector2(-130f, -28f), new Vector2(220f, 64f))
+        UiKit.Button(card, "Store Button", "Rate online", ButtonKind.Neutral, new Vector2(0.5f, 1f), new Vector2(-130f, -28f), new Vector2(220f, 64f))
             .Click.Bind(menu, nameof(MainMenu.Rateus));
         panel.SetActive(false);
         return panel;
@@ -428,20 +413,20 @@ public static class MenuScene
 
     private static SceneObject LoadingPanel(SceneObject canvas)
     {
-        var panel = MenuUi.Layer(canvas, "Loading Panel");
+        var panel = UiKit.Layer(canvas, "Loading Panel");
         panel.AddComponent<Image>().Color = new Color(0.05f, 0.07f, 0.12f);
-        MenuUi.Label(panel, "Title", "LOADING", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(600f, 60f), 48, TextAlign.MiddleCenter, Color.White);
-        var bar = MenuUi.Node(panel, "Loading Bar", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(640f, 26f));
-        MenuUi.Rounded(bar, new Color(0.02f, 0.03f, 0.06f, 0.8f), null, 13);
-        var fill = MenuUi.Layer(bar, "Fill");
+        UiKit.Label(panel, "Title", "LOADING", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(600f, 60f), 48, TextAlign.MiddleCenter, Color.White);
+        var bar = UiKit.Node(panel, "Loading Bar", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(640f, 26f));
+        UiKit.Rounded(bar, new Color(0.02f, 0.03f, 0.06f, 0.8f), null, 13);
+        var fill = UiKit.Layer(bar, "Fill");
         fill.GetComponent<UiRect>()!.Fill(3f);
-        var image = MenuUi.Rounded(fill, MenuUi.Gold, new Vector2(634f, 20f), 10);
+        var image = UiKit.Rounded(fill, UiKit.Gold, new Vector2(634f, 20f), 10);
         image.Fill = FillMethod.Horizontal;
         image.FillAmount = 0f;
         var loader = bar.AddComponent<LoadingDelayNew>();
         loader.SliderBar = image;
-        loader.loadingText = MenuUi.Label(panel, "Percent", "", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(300f, 40f));
-        MenuUi.Label(panel, "Tip", "Tip: change form to reach places the robot cannot.", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(900f, 40f));
+        loader.loadingText = UiKit.Label(panel, "Percent", "", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(300f, 40f));
+        UiKit.Label(panel, "Tip", "Tip: change form to reach places the robot cannot.", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(900f, 40f));
         panel.SetActive(false);
         return panel;
     }

@@ -20,40 +20,37 @@ public static class SplashScene
         // The sting is an effect: it follows the stored "sound" volume like every other source.
         MenuScene.SoundOnly(camera.Object);
 
-        var canvas = MenuUi.Canvas("Splash Canvas");
+        var canvas = UiKit.Canvas("Splash Canvas");
         var splash = canvas.AddComponent<Splash_Script>();
 
-        var screen = MenuUi.Layer(canvas, "Splash Screen");
+        var screen = UiKit.Layer(canvas, "Splash Screen");
         screen.AddComponent<Image>().Color = new Color(0.07f, 0.12f, 0.24f);
-        var glow = MenuUi.Node(screen, "Glow", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(760f, 300f));
-        MenuUi.Rounded(glow, new Color(0.12f, 0.35f, 0.75f, 0.45f), null, 60);
-        MenuUi.Label(screen, "Logo", "MORPHBOT", new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(900f, 130f), 110, TextAlign.MiddleCenter, Color.White);
-        MenuUi.Label(screen, "Tagline", "One robot. Every form.", new Vector2(0.5f, 0.53f), Vector2.Zero, new Vector2(900f, 50f), 34, TextAlign.MiddleCenter, MenuUi.Gold);
+        var glow = UiKit.Node(screen, "Glow", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(760f, 300f));
+        UiKit.Rounded(glow, new Color(0.12f, 0.35f, 0.75f, 0.45f), null, 60);
+        UiKit.Label(screen, "Logo", "MORPHBOT", new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(900f, 130f), 110, TextAlign.MiddleCenter, Color.White);
+        UiKit.Label(screen, "Tagline", "One robot. Every form.", new Vector2(0.5f, 0.53f), Vector2.Zero, new Vector2(900f, 50f), 34, TextAlign.MiddleCenter, UiKit.Gold);
 
-        var bar = MenuUi.Node(screen, "Loading Bar", new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(640f, 26f));
-        MenuUi.Rounded(bar, new Color(0.02f, 0.03f, 0.06f, 0.8f), null, 13);
-        var fill = MenuUi.Layer(bar, "Fill");
+        var bar = UiKit.Node(screen, "Loading Bar", new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(640f, 26f));
+        UiKit.Rounded(bar, new Color(0.02f, 0.03f, 0.06f, 0.8f), null, 13);
+        var fill = UiKit.Layer(bar, "Fill");
         fill.GetComponent<UiRect>()!.Fill(3f);
-        var fillImage = MenuUi.Rounded(fill, MenuUi.Gold, new Vector2(634f, 20f), 10);
+        var fillImage = UiKit.Rounded(fill, UiKit.Gold, new Vector2(634f, 20f), 10);
         fillImage.Fill = FillMethod.Horizontal;
         fillImage.FillAmount = 0f;
-        var percent = MenuUi.Label(screen, "Loading Text", "", new Vector2(0.5f, 0.88f), Vector2.Zero, new Vector2(300f, 40f), MenuUi.BodySize);
+        var percent = UiKit.Label(screen, "Loading Text", "", new Vector2(0.5f, 0.88f), Vector2.Zero, new Vector2(300f, 40f), UiKit.BodySize);
         var loader = bar.AddComponent<LoadingDelayNew>();
         loader.SliderBar = fillImage;
         loader.loadingText = percent;
 
-        var privacy = MenuUi.Button(screen, "Privacy Button", "Privacy", ButtonKind.Cancel, new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(180f, 64f), 22);
+        var privacy = UiKit.Button(screen, "Privacy Button", "Privacy", ButtonKind.Cancel, new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(180f, 64f), 22);
         privacy.Click.Bind(splash, nameof(Splash_Script.Privacy_Policy));
 
-        var consent = MenuUi.Layer(canvas, "Consent Panel");
-        MenuUi.Veil(consent, "Veil", 0.7f);
-        var card = MenuUi.Card(consent, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 320f));
-        MenuUi.Title(card, "Your privacy");
-        MenuUi.Label(card, "Body", "We keep your progress on this computer only. Read how we treat your data on our privacy page.",
-            new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(540f, 110f), MenuUi.BodySize, TextAlign.UpperCenter);
-        var read = MenuUi.Button(card, "Read Button", "Read the policy", ButtonKind.Neutral, new Vector2(0.5f, 1f), new Vector2(-150f, -28f), new Vector2(260f, 64f), 22);
+        var (consent, card) = UiKit.Dialog(canvas, "Consent Panel", "Your privacy", new Vector2(620f, 320f));
+        UiKit.Label(card, "Body", "We keep your progress on this computer only. Read how we treat your data on our privacy page.",
+            new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(540f, 110f), UiKit.BodySize, TextAlign.UpperCenter);
+        var read = UiKit.Button(card, "Read Button", "Read the policy", ButtonKind.Neutral, new Vector2(0.5f, 1f), new Vector2(-150f, -28f), new Vector2(260f, 64f), 22);
         read.Click.Bind(splash, nameof(Splash_Script.Privacy_Policy));
-        var ok = MenuUi.Button(card, "OK Button", "OK", ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(150f, -28f), new Vector2(200f, 64f));
+        var ok = UiKit.Button(card, "OK Button", "OK", ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(150f, -28f), new Vector2(200f, 64f));
         ok.Click.Bind(splash, nameof(Splash_Script.Splash));
 
         splash.Consent_Panel = consent;

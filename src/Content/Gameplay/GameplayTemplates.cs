@@ -51,16 +51,14 @@ public static class GameplayTemplates
         voice.PlayWhenEnabled = true;
         voice.Enabled = false;
         StoredVolume.FollowSound(voice);
-        var back = UiKit.Fill(root.Transform, "Backdrop");
+        var back = UiKit.Layer(root, "Backdrop");
         back.AddComponent<Image>().Color = new Color(0.05f, 0.09f, 0.16f, 0.94f);
-        var card = UiKit.Panel(root.Transform, "Story card", "The city needs Morphbot", new Vector2(900f, 440f));
-        UiKit.Label(card.Transform, "Story text",
+        var (_, card) = UiKit.Panel(root, "Story card", "The city needs Morphbot", new Vector2(900f, 440f));
+        UiKit.Label(card, "Story text",
             "Trouble is rolling through the streets. You are Morphbot: a robot that can run as an animal, race as a car, take to the sky and shrink into a toy. Every mission counts, so watch the clock and grab the coins on your way.",
-            UiKit.BodySize + 2, new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(800f, 190f), TextAlign.UpperCenter);
-        UiKit.ButtonRow(card.Transform, skip, 300f, ("Skip", "Continue", ButtonRole.Confirm, nameof(story.skipnow)));
-        var button = card.Transform.Find("Skip")!.Object.GetComponent<Button>()!;
-        button.Shortcut = Key.Enter;
-        Kits.OnScreenControls.AddKeyBadge(button, Key.Enter.Label());
+            new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(800f, 190f), UiKit.BodySize + 2, TextAlign.UpperCenter);
+        UiKit.ButtonRow(card, skip, 300f, ("Skip", "Continue", ButtonKind.Confirm, nameof(story.skipnow)));
+        UiKit.Keyed(card.Transform.Find("Skip")!.Object.GetComponent<Button>()!, Key.Enter);
         return root;
     }
 
@@ -93,15 +91,15 @@ public static class GameplayTemplates
         camera.Depth = 2f;
         camera.ClearColor = CityBuilder.SkyColor;
 
-        var banner = UiKit.Canvas("Victory banner", 8, root.Transform);
-        UiKit.Label(banner.Transform, "Victory", "VICTORY!", 64, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(700f, 90f), TextAlign.MiddleCenter).Color = UiKit.TitleColor;
+        var banner = UiKit.Canvas("Victory banner", 8, root);
+        UiKit.Label(banner, "Victory", "VICTORY!", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(700f, 90f), 64, TextAlign.MiddleCenter, UiKit.Gold);
         return root;
     }
 
     private static SceneObject CoinPopup(string name, string amount)
     {
         var root = UiKit.Canvas(name, 7);
-        UiKit.Label(root.Transform, "Amount", amount, 48, new Vector2(0.5f), new Vector2(0f, -200f), new Vector2(300f, 70f), TextAlign.MiddleCenter).Color = Palette.Coin;
+        UiKit.Label(root, "Amount", amount, new Vector2(0.5f), new Vector2(0f, -200f), new Vector2(300f, 70f), 48, TextAlign.MiddleCenter, Palette.Coin);
         return root;
     }
 

@@ -117,13 +117,13 @@ public static class LevelLayouts
     // The zones' shared fill bar: its own image fills; hidden until a form stands in a zone.
     private static SceneObject ProgressBar(SceneObject root)
     {
-        var canvas = UiKit.Canvas("Zone canvas", 6, root.Transform);
-        var bar = UiKit.Place(canvas.Transform, BarName, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(420f, 30f));
+        var canvas = UiKit.Canvas("Zone canvas", 6, root);
+        var bar = UiKit.Node(canvas, BarName, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(420f, 30f));
         var image = bar.AddComponent<Image>();
         image.Color = Palette.ZoneMarker;
         image.Fill = FillMethod.Horizontal;
         image.FillAmount = 0f;
-        UiKit.Label(bar.Transform, "Label", "HOLD STILL", 20, new Vector2(0.5f), new Vector2(0f, -34f), new Vector2(400f, 30f), TextAlign.MiddleCenter).Color = Palette.ZoneMarker;
+        UiKit.Label(bar, "Label", "HOLD STILL", new Vector2(0.5f), new Vector2(0f, -34f), new Vector2(400f, 30f), 20, TextAlign.MiddleCenter, Palette.ZoneMarker);
         bar.SetActive(false);
         return bar;
     }

@@ -33,57 +33,52 @@ public static class GameplayUi
     {
         var root = UiKit.Canvas("In-level interface", 5);
         root.SetActive(false);
-        var t = root.Transform;
 
-        var coinBox = UiKit.Place(t, "Coin counter", new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(170f, 56f));
-        coinBox.AddComponent<Image>().Color = HudBack;
-        var coinDisc = UiKit.Place(coinBox.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(38f, 38f));
+        var coinBox = UiKit.Node(root, "Coin counter", new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(170f, 56f));
+        UiKit.Rounded(coinBox, HudBack);
+        var coinDisc = UiKit.Node(coinBox, "Coin", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(38f, 38f));
         var disc = coinDisc.AddComponent<Image>();
         disc.Sprite = OnScreenControls.Disc;
         disc.Color = Palette.Coin;
         // The counter's own markup sets 18 and 20; the element size only serves text without markup.
-        var coins = UiKit.Label(coinBox.Transform, "Coins", "", 20, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(110f, 50f), TextAlign.MiddleLeft);
+        var coins = UiKit.Label(coinBox, "Coins", "", new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(110f, 50f), 20, TextAlign.MiddleLeft);
         coinBox.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
-        var coinIcon = UiKit.Label(t, "Coin picked", "+100", 30, new Vector2(0f, 0f), new Vector2(290f, 26f), new Vector2(120f, 50f), TextAlign.MiddleLeft);
-        coinIcon.Color = Palette.Coin;
+        var coinIcon = UiKit.Label(root, "Coin picked", "+100", new Vector2(0f, 0f), new Vector2(290f, 26f), new Vector2(120f, 50f), 30, TextAlign.MiddleLeft, Palette.Coin);
         coinIcon.Object.SetActive(false);
-        var effect = UiKit.Label(t, "Coins effect", "COINS!", 44, new Vector2(0.5f, 0.5f), new Vector2(0f, -140f), new Vector2(400f, 70f), TextAlign.MiddleCenter);
-        effect.Color = Palette.Coin;
+        var effect = UiKit.Label(root, "Coins effect", "COINS!", new Vector2(0.5f, 0.5f), new Vector2(0f, -140f), new Vector2(400f, 70f), 44, TextAlign.MiddleCenter, Palette.Coin);
         effect.Object.SetActive(false);
 
-        var clock = UiKit.Place(t, "Countdown", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(180f, 64f));
-        clock.AddComponent<Image>().Color = HudBack;
-        var countdown = UiKit.Label(clock.Transform, "Time left", "", 40, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 60f), TextAlign.MiddleCenter);
-        var used = UiKit.Label(t, "Time used", "", 18, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(200f, 26f), TextAlign.MiddleCenter);
-        used.Color = new Color(0.85f, 0.9f, 1f, 0.85f);
+        var clock = UiKit.Node(root, "Countdown", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(180f, 64f));
+        UiKit.Rounded(clock, HudBack);
+        var countdown = UiKit.Label(clock, "Time left", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 60f), 40);
+        var used = UiKit.Label(root, "Time used", "", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(200f, 26f), 18, TextAlign.MiddleCenter, new Color(0.85f, 0.9f, 1f, 0.85f));
 
         // The minimap inset takes the top-right corner; the pause button and the health bar line up to its left.
         float inset = (MinimapSize + MinimapMargin) * UiSystem.ReferenceSize.Y;
-        var pause = UiKit.Button(t, "Pause", "II", ButtonRole.Cancel, flow, nameof(mygamemanager.Paused), new Vector2(1f, 0f), new Vector2(-inset - 16f, 16f), 72f);
-        pause.Shortcut = Key.Escape;
-        OnScreenControls.AddKeyBadge(pause, Key.Escape.Label());
-        var health = HealthBar(t, new Vector2(-inset - 104f, 30f));
-        var healthIcon = UiKit.Label(t, "Health picked", "+300", 30, new Vector2(1f, 0f), new Vector2(-inset - 104f, 76f), new Vector2(120f, 44f), TextAlign.MiddleRight);
-        healthIcon.Color = HealthFill;
+        var pause = UiKit.Keyed(UiKit.Button(root, "Pause", "II", ButtonKind.Cancel, new Vector2(1f, 0f), new Vector2(-inset - 16f, 16f), new Vector2(72f, 72f)), Key.Escape);
+        pause.Click.Bind(flow, nameof(mygamemanager.Paused));
+        var health = HealthBar(root, new Vector2(-inset - 104f, 30f));
+        var healthIcon = UiKit.Label(root, "Health picked", "+300", new Vector2(1f, 0f), new Vector2(-inset - 104f, 76f), new Vector2(120f, 44f), 30, TextAlign.MiddleRight, HealthFill);
         healthIcon.Object.SetActive(false);
 
-        var video = UiKit.Button(t, "Video", "Watch video", ButtonRole.Confirm, hub, nameof(levelmanager.video1), new Vector2(0f, 0f), new Vector2(20f, 120f), 200f).Object;
+        var videoButton = UiKit.Button(root, "Video", "Watch video", ButtonKind.Confirm, new Vector2(0f, 0f), new Vector2(20f, 120f), new Vector2(200f, 72f));
+        videoButton.Click.Bind(hub, nameof(levelmanager.video1));
+        var video = videoButton.Object;
         video.SetActive(false);
-        var noVideo = UiKit.Label(t, "No video", "No video available right now", UiKit.BodySize, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(520f, 40f), TextAlign.MiddleCenter);
+        var noVideo = UiKit.Label(root, "No video", "No video available right now", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(520f, 40f));
         noVideo.Object.SetActive(false);
 
-        var controls = UiKit.Fill(t, "Gameplay controls");
+        var controls = UiKit.Layer(root, "Gameplay controls");
         return new Hud(root, controls, coins, countdown, used, health, coinIcon.Object, healthIcon.Object, effect.Object, video, noVideo);
     }
 
-    private static Slider HealthBar(Transform parent, Vector2 position)
+    private static Slider HealthBar(SceneObject parent, Vector2 position)
     {
-        var bar = UiKit.Place(parent, "Health bar", new Vector2(1f, 0f), position, new Vector2(196f, 34f));
+        var bar = UiKit.Node(parent, "Health bar", new Vector2(1f, 0f), position, new Vector2(196f, 34f));
         bar.AddComponent<Image>().Color = HealthBack;
-        var fill = UiKit.Fill(bar.Transform, "Fill", 4f);
+        var fill = UiKit.Layer(bar, "Fill", 4f);
         fill.AddComponent<Image>().Color = HealthFill;
-        var label = UiKit.Label(bar.Transform, "Label", "HEALTH", 18, new Vector2(0.5f), Vector2.Zero, new Vector2(190f, 30f), TextAlign.MiddleCenter);
-        label.Color = Color.White;
+        UiKit.Label(bar, "Label", "HEALTH", new Vector2(0.5f), Vector2.Zero, new Vector2(190f, 30f), 18, TextAlign.MiddleCenter, Color.White);
         var slider = bar.AddComponent<Slider>();
         slider.Interactable = false;
         slider.FillRect = fill.GetComponent<UiRect>();
@@ -95,7 +90,7 @@ public static class GameplayUi
     /// <summary>A form's control set under the HUD: the stick, and for the vehicles gas and brake, each with its key badge.</summary>
     public static SceneObject ControlSet(Hud hud, string name, bool vehicle)
     {
-        var set = UiKit.Fill(hud.Controls.Transform, name);
+        var set = UiKit.Layer(hud.Controls, name);
         OnScreenControls.AddJoystick(set.Transform, new Vector2(0f, 1f), new Vector2(48f, -48f), 210f);
         if (vehicle)
         {
@@ -109,51 +104,48 @@ public static class GameplayUi
     /// <summary>The panels over the scene, with their buttons bound to the game flow.</summary>
     public static Panels BuildPanels(mygamemanager flow)
     {
-        var canvas = UiKit.Canvas("Panels", 10).Transform;
+        var canvas = UiKit.Canvas("Panels", 10);
 
-        var mission = UiKit.Panel(canvas, "Mission panel", "Mission", new Vector2(820f, 400f));
-        var text = UiKit.Label(mission.Transform, "Mission text", "", UiKit.BodySize + 4, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(720f, 150f), TextAlign.UpperCenter);
-        UiKit.ButtonRow(mission.Transform, flow, 300f, ("Start", "Start mission", ButtonRole.Confirm, nameof(mygamemanager.Startmission)));
-        var start = mission.Transform.Find("Start")!.Object.GetComponent<Button>()!;
-        start.Shortcut = Key.Enter;
-        OnScreenControls.AddKeyBadge(start, Key.Enter.Label());
+        var (missionPanel, mission) = UiKit.Panel(canvas, "Mission panel", "Mission", new Vector2(820f, 400f));
+        var text = UiKit.Label(mission, "Mission text", "", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(720f, 150f), UiKit.BodySize + 4, TextAlign.UpperCenter);
+        UiKit.ButtonRow(mission, flow, 300f, ("Start", "Start mission", ButtonKind.Confirm, nameof(mygamemanager.Startmission)));
+        UiKit.Keyed(mission.Transform.Find("Start")!.Object.GetComponent<Button>()!, Key.Enter);
 
-        var pause = UiKit.Panel(canvas, "Pause panel", "Paused", new Vector2(860f, 330f));
+        var (pausePanel, pause) = UiKit.Panel(canvas, "Pause panel", "Paused", new Vector2(860f, 330f));
         Body(pause, "The city waits for you. Carry on when you are ready.");
-        UiKit.ButtonRow(pause.Transform, flow, 240f,
-            ("Resume", "Resume", ButtonRole.Confirm, nameof(mygamemanager.Resume)),
-            ("Restart", "Restart", ButtonRole.Cancel, nameof(mygamemanager.Restart)),
-            ("Home", "Home", ButtonRole.Danger, nameof(mygamemanager.Home)));
+        UiKit.ButtonRow(pause, flow, 240f,
+            ("Resume", "Resume", ButtonKind.Confirm, nameof(mygamemanager.Resume)),
+            ("Restart", "Restart", ButtonKind.Cancel, nameof(mygamemanager.Restart)),
+            ("Home", "Home", ButtonKind.Danger, nameof(mygamemanager.Home)));
 
-        var success = UiKit.Panel(canvas, "Success panel", "Level complete!", new Vector2(860f, 330f));
+        var (successPanel, success) = UiKit.Panel(canvas, "Success panel", "Level complete!", new Vector2(860f, 330f));
         Body(success, "Well done! 1000 coins have been added to your cash.");
-        UiKit.ButtonRow(success.Transform, flow, 240f,
-            ("Next", "Next level", ButtonRole.Confirm, nameof(mygamemanager.Next1)),
-            ("Restart", "Play again", ButtonRole.Cancel, nameof(mygamemanager.Restart)),
-            ("Home", "Home", ButtonRole.Cancel, nameof(mygamemanager.Home)));
+        UiKit.ButtonRow(success, flow, 240f,
+            ("Next", "Next level", ButtonKind.Confirm, nameof(mygamemanager.Next1)),
+            ("Restart", "Play again", ButtonKind.Cancel, nameof(mygamemanager.Restart)),
+            ("Home", "Home", ButtonKind.Cancel, nameof(mygamemanager.Home)));
 
-        var fail = UiKit.Panel(canvas, "Fail panel", "Mission failed", new Vector2(760f, 330f));
+        var (failPanel, fail) = UiKit.Panel(canvas, "Fail panel", "Mission failed", new Vector2(760f, 330f));
         Body(fail, "That did not go to plan. Try the level again?");
-        UiKit.ButtonRow(fail.Transform, flow, 260f,
-            ("Restart", "Try again", ButtonRole.Confirm, nameof(mygamemanager.Restart)),
-            ("Home", "Give up", ButtonRole.Danger, nameof(mygamemanager.Home)));
+        UiKit.ButtonRow(fail, flow, 260f,
+            ("Restart", "Try again", ButtonKind.Confirm, nameof(mygamemanager.Restart)),
+            ("Home", "Give up", ButtonKind.Danger, nameof(mygamemanager.Home)));
 
-        var timeUp = UiKit.Panel(canvas, "Time-up panel", "Time's up!", new Vector2(760f, 330f));
+        var (timeUpPanel, timeUp) = UiKit.Panel(canvas, "Time-up panel", "Time's up!", new Vector2(760f, 330f));
         Body(timeUp, "The clock beat you this time.");
-        UiKit.ButtonRow(timeUp.Transform, flow, 260f,
-            ("Restart", "Try again", ButtonRole.Confirm, nameof(mygamemanager.Restart)),
-            ("Home", "Home", ButtonRole.Cancel, nameof(mygamemanager.Home)));
+        UiKit.ButtonRow(timeUp, flow, 260f,
+            ("Restart", "Try again", ButtonKind.Confirm, nameof(mygamemanager.Restart)),
+            ("Home", "Home", ButtonKind.Cancel, nameof(mygamemanager.Home)));
 
-        var loading = UiKit.Fill(canvas, "Loading panel");
+        var loading = UiKit.Layer(canvas, "Loading panel");
         loading.AddComponent<Image>().Color = new Color(0.03f, 0.04f, 0.07f, 1f);
-        UiKit.Label(loading.Transform, "Label", "Loading...", UiKit.TitleSize, new Vector2(0.5f), Vector2.Zero, new Vector2(600f, 60f), TextAlign.MiddleCenter).Color = UiKit.TitleColor;
+        UiKit.Label(loading, "Label", "Loading...", new Vector2(0.5f), Vector2.Zero, new Vector2(600f, 60f), UiKit.TitleSize, TextAlign.MiddleCenter, UiKit.Gold);
 
-        foreach (var panel in new[] { pause, success, fail, timeUp }) panel.Transform.Parent!.Object.SetActive(false);
+        foreach (var panel in new[] { pausePanel, successPanel, failPanel, timeUpPanel }) panel.SetActive(false);
         loading.SetActive(false);
-        return new Panels(mission.Transform.Parent!.Object, text, pause.Transform.Parent!.Object, success.Transform.Parent!.Object,
-            fail.Transform.Parent!.Object, timeUp.Transform.Parent!.Object, loading);
+        return new Panels(missionPanel, text, pausePanel, successPanel, failPanel, timeUpPanel, loading);
     }
 
     private static void Body(SceneObject card, string content) =>
-        UiKit.Label(card.Transform, "Body", content, UiKit.BodySize, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(760f, 80f), TextAlign.UpperCenter);
+        UiKit.Label(card, "Body", content, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(760f, 80f), UiKit.BodySize, TextAlign.UpperCenter);
 }

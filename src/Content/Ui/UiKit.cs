@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morphbot.Engine;
+using Morphbot.Kits;
 
 namespace Morphbot.Content;
 
@@ -7,26 +8,29 @@ namespace Morphbot.Content;
 public enum ButtonKind { Confirm, Cancel, Danger, Neutral }
 
 /// <summary>
-/// The look of the menus in one place: dark translucent rounded cards, a 36-unit title, 22-unit body
-/// text and buttons at least 64 units tall whose colour says what they do. Everything is laid out
-/// in the 1280x720 canvas units that the UI scales to the window.
+/// The look of every screen in one place: dark translucent rounded cards, a 36-unit title, 22-unit
+/// body text and buttons at least 64 units tall whose colour says what they do. Everything is laid
+/// out in the 1280x720 canvas units that the UI scales to the window.
 /// </summary>
-public static class MenuUi
+public static class UiKit
 {
     public const int TitleSize = 36;
     public const int BodySize = 22;
-    public const float ButtonHeight = 64f;
-
-    public static readonly Color CardColor = new(0.06f, 0.07f, 0.1f, 0.86f);
-    public static readonly Color BodyColor = new(0.86f, 0.89f, 0.93f);
     public static readonly Color Gold = new(1f, 0.8f, 0.2f);
 
+    private const float ButtonHeight = 64f;
+    private static readonly Color CardColor = new(0.06f, 0.07f, 0.1f, 0.86f);
+    private static readonly Color BodyColor = new(0.86f, 0.89f, 0.93f);
+    private static readonly Color CardEdge = new(0.35f, 0.8f, 1f, 0.9f);
     private const int CornerRadius = 16;
+    // A panel's row of buttons stands a little taller than the least, the main choice on its card.
+    private const float RowButtonHeight = 72f;
+    private const float PanelDim = 0.45f;
 
     // Rounded shapes drawn at the size they are shown, so that the corners stay round on long buttons.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, int, int), Sprite> RoundedSprites = new();
 
-    public static Color ColorOf(ButtonKind kind) => kind switch
+    private static Color ColorOf(ButtonKind kind) => kind switch
     {
         ButtonKind.Confirm => new Color(0.16f, 0.62f, 0.3f),
         ButtonKind.Cancel => new Color(0.38f, 0.4f, 0.45f),
@@ -34,10 +38,11 @@ public static class MenuUi
         _ => new Color(0.18f, 0.42f, 0.78f),
     };
 
-    /// <summary>A full-window canvas drawn over lower sort orders.</summary>
-    public static SceneObject Canvas(string name, int sortOrder = 0)
+    /// <summary>A full-window canvas drawn over lower sort orders, at the root or under <paramref name="parent"/>.</summary>
+    public static SceneObject Canvas(string name, int sortOrder = 0, SceneObject? parent = null)
     {
         var obj = new SceneObject(name);
+        if (parent is not null) obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
         obj.AddComponent<Canvas>().SortOrder = sortOrder;
         return obj;
     }
@@ -45,18 +50,16 @@ public static class MenuUi
     /// <summary>An empty UI object placed in its parent.</summary>
     public static SceneObject Node(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        var obj = Child(parent, name);
         obj.AddComponent<UiRect>().Place(anchor, position, size);
         return obj;
     }
 
-    /// <summary>An empty UI object over the whole parent.</summary>
-    public static SceneObject Layer(SceneObject parent, string name)
+    /// <summary>An empty UI object over the whole parent, <paramref name="inset"/> units in from its edges.</summary>
+    public static SceneObject Layer(SceneObject parent, string name, float inset = 0f)
     {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        obj.AddComponent<UiRect>().Fill();
+        var obj = Child(parent, name);
+        obj.AddComponent<UiRect>().Fill(inset);
         return obj;
     }
 
@@ -68,12 +71,39 @@ public static class MenuUi
         return card;
     }
 
-    /// <summary>A dark veil over the whole window that keeps clicks from reaching what lies below.</summary>
-    public static SceneObject Veil(SceneObject parent, string name, float alpha = 0.7f)
+    // A dark veil over the whole window that keeps clicks from reaching what lies below.
+    private static SceneObject Veil(SceneObject parent, string name, float alpha = 0.7f)
     {
         var veil = Layer(parent, name);
         veil.AddComponent<Image>().Color = new Color(0f, 0f, 0f, alpha);
         return veil;
+    }
+
+    /// <summary>
+    /// A full-window panel named <paramref name="name"/>: a "Veil" over what lies below and a centred
+    /// "Card" of <paramref name="size"/> with a title <paramref name="titleTop"/> units from its top.
+    /// </summary>
+    public static (SceneObject Panel, SceneObject Card) Dialog(SceneObject parent, string name, string title, Vector2 size,
+        float veilAlpha = 0.7f, float titleTop = 16f)
+    {
+        var panel = Layer(parent, name);
+        Veil(panel, "Veil", veilAlpha);
+        var card = Card(panel, "Card", new Vector2(0.5f), Vector2.Zero, size);
+        Title(card, title, titleTop);
+        return (panel, card);
+    }
+
+    /// <summary>
+    /// A panel over a running level: a <see cref="Dialog"/> under a lighter veil, so the level stays in
+    /// view, with a coloured "Edge" along the card's top that sets it apart from the busy scene.
+    /// </summary>
+    public static (SceneObject Panel, SceneObject Card) Panel(SceneObject parent, string name, string title, Vector2 size)
+    {
+        var (panel, card) = Dialog(parent, name, title, size, PanelDim, 32f);
+        // Kept between the rounded corners so that they stay round.
+        var edge = Node(card, "Edge", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(size.X - 2 * CornerRadius, 6f));
+        Rounded(edge, CardEdge, null, 3).RaycastTarget = false;
+        return (panel, card);
     }
 
     /// <summary>A rounded image over the object, its corners drawn for the object's own size when that is fixed.</summary>
@@ -118,6 +148,30 @@ public static class MenuUi
         return button;
     }
 
+    /// <summary>
+    /// A row of buttons <paramref name="width"/> wide centred along the bottom of a panel's card, 24 units
+    /// apart, each calling its operation on <paramref name="target"/>.
+    /// </summary>
+    public static void ButtonRow(SceneObject card, Component target, float width, params (string Name, string Caption, ButtonKind Kind, string Operation)[] buttons)
+    {
+        const float gap = 24f;
+        float total = buttons.Length * width + (buttons.Length - 1) * gap;
+        float x = -total * 0.5f + width * 0.5f;
+        foreach (var (name, caption, kind, operation) in buttons)
+        {
+            Button(card, name, caption, kind, new Vector2(0.5f, 1f), new Vector2(x, -36f), new Vector2(width, RowButtonHeight)).Click.Bind(target, operation);
+            x += width + gap;
+        }
+    }
+
+    /// <summary>Gives <paramref name="button"/> its desktop <paramref name="key"/>, shown in a badge on its corner.</summary>
+    public static Button Keyed(Button button, Key key)
+    {
+        button.Shortcut = key;
+        OnScreenControls.AddKeyBadge(button, key.Label());
+        return button;
+    }
+
     /// <summary>A horizontal slider with a track, a fill and a round handle.</summary>
     public static Slider Slider(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fillColor, bool interactable = true)
     {
@@ -145,5 +199,12 @@ public static class MenuUi
         }
         slider.Interactable = interactable;
         return slider;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        return obj;
     }
 }
