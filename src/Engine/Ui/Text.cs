@@ -20,7 +20,14 @@ public sealed class Text : UiElement
     public string Content
     {
         get => _content;
-        set { _content = value ?? ""; _runs = null; }
+        set
+        {
+            value ??= "";
+            // HUD texts are rewritten every frame, mostly with what they already show: keep the parsed runs then.
+            if (value == _content) return;
+            _content = value;
+            _runs = null;
+        }
     }
 
     public int FontSize
