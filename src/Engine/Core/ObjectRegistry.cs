@@ -51,8 +51,6 @@ public sealed class ObjectRegistry
     /// <summary>Every live object, active or not, in creation order.</summary>
     public IEnumerable<SceneObject> All => _live.Where(static o => o.IsAlive);
 
-    public int Count => _live.Count;
-
     /// <summary>The first active object with this tag, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {

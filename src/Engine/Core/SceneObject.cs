@@ -51,14 +51,10 @@ public sealed class SceneObject : EngineObject
     internal bool Kept { get; set; }
     internal bool DestroyQueued { get; set; }
     internal IReadOnlyList<Component> ComponentList => _components;
-    internal int SceneRootIndex => Scene?.RootList.IndexOf(this) ?? -1;
 
     public bool IsLive => ObjectState == State.Live && !_destroyed;
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeSelf && (Transform.Parent is null || Transform.Parent.Object.ActiveInHierarchy);
-
-    /// <summary>The scene's name for an object in a scene; kept objects answer with their own marker scene.</summary>
-    public string SceneName => Kept ? "KeptAcrossLoads" : Scene?.Name ?? "";
 
     public void SetActive(bool value)
     {
@@ -121,12 +117,6 @@ public sealed class SceneObject : EngineObject
         foreach (var c in _components)
             if (type.IsInstanceOfType(c) && c.IsAlive) return c;
         return null;
-    }
-
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
     }
 
     public T[] GetComponents<T>() where T : class

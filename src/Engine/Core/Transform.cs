@@ -95,7 +95,6 @@ public sealed class Transform
     }
 
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
-    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -135,17 +134,12 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    public int GetSiblingIndex() => Parent is null ? Object.SceneRootIndex : Parent._children.IndexOf(this);
-
     public void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>A direct child by name, or a descendant by a path of names separated by '/'.</summary>
     public Transform? Find(string path)
@@ -160,25 +154,6 @@ public sealed class Transform
             t = next;
         }
         return t;
-    }
-
-    /// <summary>The first descendant at any depth with this name, depth first.</summary>
-    public Transform? FindDeep(string name)
-    {
-        foreach (var c in _children)
-        {
-            if (c.Object.Name == name && c.Object.IsAlive) return c;
-            var found = c.FindDeep(name);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    public bool IsChildOf(Transform ancestor)
-    {
-        for (var t = this; t is not null; t = t.Parent)
-            if (t == ancestor) return true;
-        return false;
     }
 
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
@@ -202,9 +177,6 @@ public sealed class Transform
         if (space == Space.Self) LocalRotation = _localRotation * q;
         else Rotation = q * Rotation;
     }
-
-    public void Translate(Vector3 delta, Space space = Space.Self) =>
-        Position += space == Space.Self ? TransformDirection(delta) : delta;
 
     private static Vector3 SafeScale(Vector3 s) => new(s.X == 0 ? 1 : s.X, s.Y == 0 ? 1 : s.Y, s.Z == 0 ? 1 : s.Z);
 }

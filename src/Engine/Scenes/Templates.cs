@@ -16,8 +16,6 @@ public sealed class Templates
 
     public bool Contains(string path) => _builders.ContainsKey(path);
 
-    public IEnumerable<string> Paths => _builders.Keys;
-
     /// <summary>The template at a resource path, or null (logged) when there is none.</summary>
     public SceneObject? Load(string path)
     {
@@ -31,7 +29,4 @@ public sealed class Templates
         _built[path] = proto;
         return proto;
     }
-
-    /// <summary>Forgets the built templates, so that the next load builds them afresh.</summary>
-    public void ClearBuilt() => _built.Clear();
 }

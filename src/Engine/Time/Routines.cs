@@ -25,23 +25,17 @@ public abstract class Wait
     /// <summary>Until after the next physics step (never while the time scale is 0).</summary>
     public static readonly Wait FixedStep = new NextFixedStep();
 
-    public static Wait Until(Func<bool> condition) => new Condition(condition, true);
-    public static Wait While(Func<bool> condition) => new Condition(condition, false);
 
     internal sealed class ScaledSeconds(float seconds) : Wait { public readonly float Value = seconds; }
     internal sealed class UnscaledSeconds(float seconds) : Wait { public readonly float Value = seconds; }
     internal sealed class FrameEnd : Wait { }
     internal sealed class NextFixedStep : Wait { }
-    internal sealed class Condition(Func<bool> test, bool until) : Wait
-    {
-        public bool Satisfied => test() == until;
-    }
 }
 
 /// <summary>A stepped routine: a body that resumes on later frames. It stops when its object is deactivated or destroyed.</summary>
 public sealed class Routine : IWaitable
 {
-    internal enum WaitKind { None, Frame, ScaledTime, RealTime, EndOfFrame, FixedStep, Waitable, Condition }
+    internal enum WaitKind { None, Frame, ScaledTime, RealTime, EndOfFrame, FixedStep, Waitable }
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -58,7 +52,6 @@ public sealed class Routine : IWaitable
     internal IWaitable? WaitingFor;
     /// <summary>The routine waiting for this one; it resumes in the same pass as this one ends.</summary>
     internal Routine? Waiter;
-    internal Wait.Condition? Condition;
 
     public bool IsDone { get; internal set; }
 }
@@ -114,7 +107,6 @@ public sealed class Routines
         Routine.WaitKind.ScaledTime => rt.Clock.TimeExact >= r.ResumeAt,
         Routine.WaitKind.RealTime => rt.Clock.UnscaledTimeExact >= r.ResumeAt,
         Routine.WaitKind.Waitable => r.WaitingFor!.IsDone,
-        Routine.WaitKind.Condition => r.Condition!.Satisfied,
         _ => false,
     });
 
@@ -168,7 +160,6 @@ public sealed class Routines
         if (r.IsDone) return;
         var clock = _runtime.Clock;
         r.WaitingFor = null;
-        r.Condition = null;
         switch (yielded)
         {
             case null:
@@ -189,10 +180,6 @@ public sealed class Routines
             case Wait.NextFixedStep:
                 r.Kind = Routine.WaitKind.FixedStep;
                 r.FixedStepsSeen = _fixedSteps;
-                break;
-            case Wait.Condition c:
-                r.Kind = Routine.WaitKind.Condition;
-                r.Condition = c;
                 break;
             case IEnumerator nested:
                 r.Kind = Routine.WaitKind.Waitable;
