@@ -23,36 +23,33 @@ public sealed class Slider : PointerTarget
     public float Min
     {
         get => _min;
-        set { _min = value; if (_max < _min) _max = _min; SetValue(_value, notify: true); }
+        set { _min = value; if (_max < _min) _max = _min; SetValue(_value); }
     }
 
     public float Max
     {
         get => _max;
-        set { _max = value; if (_min > _max) _min = _max; SetValue(_value, notify: true); }
+        set { _max = value; if (_min > _max) _min = _max; SetValue(_value); }
     }
 
     /// <summary>The value, clamped to Min..Max.</summary>
     public float Value
     {
         get => _value;
-        set => SetValue(value, notify: true);
+        set => SetValue(value);
     }
 
     /// <summary>The value as a fraction 0..1 of the range (0 for an empty range).</summary>
     public float Normalized => _max > _min ? (_value - _min) / (_max - _min) : 0f;
 
-    /// <summary>Sets the value without firing <see cref="Changed"/>.</summary>
-    public void SetValueQuietly(float value) => SetValue(value, notify: false);
-
-    private void SetValue(float value, bool notify)
+    private void SetValue(float value)
     {
         if (float.IsNaN(value)) value = _min;
         value = Math.Clamp(value, _min, _max);
         bool changed = value != _value;
         _value = value;
         PlaceParts();
-        if (changed && notify) Changed.Fire(Log);
+        if (changed) Changed.Fire(Log);
     }
 
     private void PlaceParts()

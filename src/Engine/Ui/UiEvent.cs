@@ -30,8 +30,6 @@ public sealed class UiEvent
 
     public void Listen(Action listener) => _listeners.Add(listener);
 
-    public void Unlisten(Action listener) => _listeners.Remove(listener);
-
     internal void Fire(Log log)
     {
         foreach (var b in _bindings.ToArray())

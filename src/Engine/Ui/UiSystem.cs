@@ -47,9 +47,6 @@ public sealed class UiSystem : EngineModule
     /// <summary>What to draw this frame, built after the late steps, before the renderer draws the world.</summary>
     public IReadOnlyList<UiDrawItem> DrawList => _drawList;
 
-    /// <summary>The control holding the pointer's press, if any.</summary>
-    public PointerTarget? PressedTarget => _pressed;
-
     /// <summary>Reports the window's client size to the platform screen, the one place it is kept.</summary>
     public void SetScreenSize(int width, int height)
     {
