@@ -74,7 +74,6 @@ public sealed class Animator : Component
     public float GetFloat(string name) => Get(name, ParameterKind.Float);
 
     public void SetInteger(string name, int value) => Set(name, value, ParameterKind.Int);
-    public int GetInteger(string name) => (int)Get(name, ParameterKind.Int);
 
     private void Set(string name, float value, ParameterKind kind)
     {

@@ -64,9 +64,7 @@ public sealed class Input : EngineModule
     /// <summary>True in the one frame the button came up.</summary>
     public bool WasButtonReleased(string name) => Button(name)?.Released ?? false;
 
-    /// <summary>A raw key this frame, for shortcuts that are not named inputs (Esc for back, digits for forms).</summary>
-    public bool IsKeyHeld(Key key) => _keys[(int)key];
-
+    /// <summary>A raw key's edges, for shortcuts that are not named inputs (Esc for back, digits for forms).</summary>
     public bool WasKeyPressed(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
 
     public bool WasKeyReleased(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
