@@ -10,7 +10,7 @@ internal sealed class GpuAssets : IDisposable
 {
     // Assets live for the run, so their GPU copies do too.
     private readonly Dictionary<Mesh, RlMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Texture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
 
     public Texture2D WhiteTexture { get; } = new()
     {
@@ -26,16 +26,8 @@ internal sealed class GpuAssets : IDisposable
     public Texture2D Texture(Texture? texture)
     {
         if (texture is null) return WhiteTexture;
-        if (!_textures.TryGetValue(texture, out var gpu))
-        {
-            _textures[texture] = gpu = new GpuTexture(Upload(texture), texture.Version);
-        }
-        else if (gpu.Version != texture.Version)
-        {
-            UpdateTexture(gpu.Texture, texture.Pixels);
-            gpu.Version = texture.Version;
-        }
-        return gpu.Texture;
+        if (!_textures.TryGetValue(texture, out var gpu)) _textures[texture] = gpu = Upload(texture);
+        return gpu;
     }
 
     private static unsafe Texture2D Upload(Texture texture)
@@ -80,14 +72,8 @@ internal sealed class GpuAssets : IDisposable
     public void Dispose()
     {
         foreach (var m in _meshes.Values) UnloadMesh(m);
-        foreach (var t in _textures.Values) UnloadTexture(t.Texture);
+        foreach (var t in _textures.Values) UnloadTexture(t);
         _meshes.Clear();
         _textures.Clear();
-    }
-
-    private sealed class GpuTexture(Texture2D texture, int version)
-    {
-        public Texture2D Texture { get; } = texture;
-        public int Version { get; set; } = version;
     }
 }

@@ -18,11 +18,6 @@ public sealed class Texture
     public int Height { get; }
     public byte[] Pixels { get; }
 
-    /// <summary>Bumped whenever the pixels change, so the renderer knows to upload them again.</summary>
-    public int Version { get; private set; }
-
-    public void MarkChanged() => Version++;
-
     /// <summary>A white rectangle with rounded corners, soft at the edge, for cards and buttons to tint.</summary>
     public static Texture Rounded(int width, int height, int radius)
     {
