@@ -22,10 +22,11 @@ public enum MoveContacts
 public sealed class CharacterMover : CapsuleCollider
 {
     private const int SlideIterations = 4;
+    // The gap kept between the capsule and what it touches.
+    private const float SkinWidth = 0.02f;
 
     private float _slopeLimit = 45f;
     private float _stepOffset = 0.3f;
-    private float _skinWidth = 0.02f;
 
     /// <summary>The steepest walkable surface, in degrees from flat.</summary>
     public float SlopeLimit
@@ -39,13 +40,6 @@ public sealed class CharacterMover : CapsuleCollider
     {
         get => _stepOffset;
         set => _stepOffset = MathF.Max(0f, value);
-    }
-
-    /// <summary>The gap kept between the capsule and what it touches.</summary>
-    public float SkinWidth
-    {
-        get => _skinWidth;
-        set => _skinWidth = MathF.Max(1e-4f, value);
     }
 
     /// <summary>True when the last move ended standing on a walkable surface.</summary>
@@ -74,7 +68,7 @@ public sealed class CharacterMover : CapsuleCollider
             contacts = MoveContacts.None;
             end = Walk(start, delta, 0f, ref contacts, out _);
         }
-        IsGrounded = Probe(end, -Vector3.UnitY, 2f * _skinWidth + 0.01f, out var ground) && Walkable(ground.Normal);
+        IsGrounded = Probe(end, -Vector3.UnitY, 2f * SkinWidth + 0.01f, out var ground) && Walkable(ground.Normal);
         if (IsGrounded) contacts |= MoveContacts.Below;
 
         t.Position += end - start;
@@ -92,16 +86,16 @@ public sealed class CharacterMover : CapsuleCollider
         float foot = center.Y - FootDepth();
         if (stepUp > 0f)
         {
-            lifted = Probe(center, Vector3.UnitY, stepUp + _skinWidth, out var ceiling) ? MathF.Max(0f, ceiling.Distance - _skinWidth) : stepUp;
+            lifted = Probe(center, Vector3.UnitY, stepUp + SkinWidth, out var ceiling) ? MathF.Max(0f, ceiling.Distance - SkinWidth) : stepUp;
             center.Y += lifted;
         }
         var side = new Vector3(delta.X, MathF.Max(0f, delta.Y), delta.Z);
         center = Slide(center, side, ref contacts);
         float down = lifted + MathF.Max(0f, -delta.Y);
         if (down <= 0f) return center;
-        if (Probe(center, -Vector3.UnitY, down + _skinWidth, out var floor))
+        if (Probe(center, -Vector3.UnitY, down + SkinWidth, out var floor))
         {
-            center.Y -= MathF.Max(0f, floor.Distance - _skinWidth);
+            center.Y -= MathF.Max(0f, floor.Distance - SkinWidth);
             // Set down on a slant (a step's edge or a steep slope): fine only on an edge no higher
             // than a step, with walkable ground under the capsule's middle.
             landedOnSteep = lifted > 0f && !Walkable(floor.Normal)
@@ -117,12 +111,12 @@ public sealed class CharacterMover : CapsuleCollider
         {
             float distance = motion.Length();
             var direction = motion / distance;
-            if (!Probe(center, direction, distance + _skinWidth, out var hit))
+            if (!Probe(center, direction, distance + SkinWidth, out var hit))
             {
                 center += motion;
                 break;
             }
-            float travel = MathF.Max(0f, hit.Distance - _skinWidth);
+            float travel = MathF.Max(0f, hit.Distance - SkinWidth);
             center += direction * travel;
             var normal = hit.Normal;
             if (normal.Y < -0.1f) contacts |= MoveContacts.Above;
@@ -150,7 +144,7 @@ public sealed class CharacterMover : CapsuleCollider
     private bool WalkableBelow(Vector3 center, float down)
     {
         var physics = Runtime.Physics;
-        float reach = FootDepth() + down + _skinWidth + 0.05f;
+        float reach = FootDepth() + down + SkinWidth + 0.05f;
         return physics.Raycast(center, -Vector3.UnitY, out var hit, reach, physics.CollisionMask(Object.Layer), null, this) && Walkable(hit.Normal);
     }
 

@@ -45,9 +45,6 @@ public sealed class Collision
 
     public ReadOnlySpan<ContactPoint> Contacts => _points.AsSpan(0, ContactCount);
 
-    public ContactPoint GetContact(int index) =>
-        (uint)index < (uint)ContactCount ? _points[index] : throw new ArgumentOutOfRangeException(nameof(index));
-
     internal void Fill(Collider self, Collider other, ContactPair pair, bool selfIsA)
     {
         ThisCollider = self;
