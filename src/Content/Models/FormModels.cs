@@ -6,11 +6,6 @@ namespace Morphbot.Content;
 /// <summary>The walking forms: the robot and the toy, standing on the origin and facing +Z.</summary>
 public static class FormModels
 {
-    /// <summary>Height of the robot's model in metres.</summary>
-    public const float RobotHeight = 2.5f;
-    /// <summary>Height of the toy's model in metres.</summary>
-    public const float ToyHeight = 1f;
-
     /// <summary>The robot, 2.5 m tall: blue armour on silver limbs, a cyan visor.</summary>
     public static SceneObject Robot()
     {
