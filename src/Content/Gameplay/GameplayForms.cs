@@ -6,7 +6,7 @@ using Morphbot.Kits;
 namespace Morphbot.Content;
 
 /// <summary>The five player forms in slot order with their control sets and camera rigs (the parallel arrays of the level hub).</summary>
-public sealed record FormSet(SceneObject[] Players, SceneObject[] Controls, SceneObject[] Cameras, SceneObject[] Animals, Animator AnimalAnimator);
+public sealed record FormSet(SceneObject[] Players, SceneObject[] Controls, SceneObject[] Cameras, SceneObject[] Animals);
 
 /// <summary>
 /// Builds the player forms. The walkers (robot, animal, toy) stand on a character mover with the
@@ -27,7 +27,7 @@ public static class GameplayForms
     public static FormSet Build(Hud hud)
     {
         var robot = Walker(FormModels.Robot(), RobotName, 2.4f, 0.45f, hud);
-        var animal = AnimalForm(hud, out var animals, out var animator);
+        var animal = AnimalForm(hud, out var animals);
         var car = Driver(VehicleModels.Car(), CarName, Tags.Player, hud);
         var flying = Driver(VehicleModels.FlyingCar(), FlyingCarName, Tags.PlayerUpper, hud);
         flying.AddComponent<FlightModel>();
@@ -52,7 +52,7 @@ public static class GameplayForms
         };
         foreach (var p in players) p.SetActive(false);
         foreach (var c in cameras) c.SetActive(false);
-        return new FormSet(players, controls, cameras, animals, animator);
+        return new FormSet(players, controls, cameras, animals);
     }
 
     private static SceneObject Walker(SceneObject model, string name, float height, float radius, Hud hud)
@@ -71,7 +71,7 @@ public static class GameplayForms
         return model;
     }
 
-    private static SceneObject AnimalForm(Hud hud, out SceneObject[] animals, out Animator animator)
+    private static SceneObject AnimalForm(Hud hud, out SceneObject[] animals)
     {
         var root = new SceneObject(AnimalName);
         animals = new SceneObject[AnimalModel.Variants.Count];
@@ -81,7 +81,7 @@ public static class GameplayForms
             animals[i].Transform.SetParent(root.Transform, keepWorldPose: false);
             animals[i].SetActive(false);
         }
-        animator = root.AddComponent<Animator>();
+        root.AddComponent<Animator>();
         return Walker(root, AnimalName, 1.8f, 0.6f, hud);
     }
 
