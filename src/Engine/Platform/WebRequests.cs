@@ -94,7 +94,7 @@ public sealed class ScriptedWebClient : IWebClient
         _requested.Add(key);
         var result = _answers.TryGetValue(key, out var scripted) ? scripted : WebResult.Failed($"no answer scripted for '{key}'");
         if (!HoldAnswers) return Task.FromResult(result);
-        var held = new HeldAnswer(this, key, result);
+        var held = new HeldAnswer(this, result);
         _held.Add(held);
         return held.Completion.Task;
     }
@@ -111,16 +111,13 @@ public sealed class ScriptedWebClient : IWebClient
         private readonly ScriptedWebClient _owner;
         private readonly WebResult _scripted;
 
-        internal HeldAnswer(ScriptedWebClient owner, string address, WebResult scripted)
+        internal HeldAnswer(ScriptedWebClient owner, WebResult scripted)
         {
             _owner = owner;
-            Address = address;
             _scripted = scripted;
         }
 
         internal TaskCompletionSource<WebResult> Completion { get; } = new();
-
-        public string Address { get; }
 
         /// <summary>Answers with the scripted result, or with <paramref name="result"/> when given.</summary>
         public void Release(WebResult? result = null)
