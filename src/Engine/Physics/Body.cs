@@ -152,9 +152,6 @@ public sealed class Body : Component
     /// <summary>True while the body rests and the solver leaves it alone.</summary>
     public bool IsSleeping => Link is { } l && !l.Rb.IsActive;
 
-    /// <summary>True while the body is in the physics world (enabled on an active object).</summary>
-    public bool IsInWorld => Link is not null;
-
     internal BodyLink? Link => _link is { } l && ReferenceEquals(l.Owner, this) ? l : null;
 
     internal void SetLink(BodyLink? link) => _link = link;

@@ -17,7 +17,7 @@ public readonly struct ContactPoint(Vector3 point, Vector3 normal, float separat
 }
 
 /// <summary>
-/// What a collision callback receives: the other collider, its object, body, name and tag, the
+/// What a collision callback receives: the other collider, its object, name and tag, the
 /// contact points and the relative velocity. The instance is reused: read it inside the callback only.
 /// </summary>
 public sealed class Collision
@@ -27,13 +27,7 @@ public sealed class Collision
     /// <summary>The other collider.</summary>
     public Collider Collider { get; private set; } = null!;
 
-    /// <summary>The receiving side's own collider.</summary>
-    public Collider ThisCollider { get; private set; } = null!;
-
-    /// <summary>The other side's body; null when it is static.</summary>
-    public Body? Body => Collider.AttachedBody;
     public SceneObject Object => Collider.Object;
-    public Transform Transform => Collider.Object.Transform;
     public string Name => Collider.Object.Name;
     public string Tag => Collider.Object.Tag;
 
@@ -45,9 +39,8 @@ public sealed class Collision
 
     public ReadOnlySpan<ContactPoint> Contacts => _points.AsSpan(0, ContactCount);
 
-    internal void Fill(Collider self, Collider other, ContactPair pair, bool selfIsA)
+    internal void Fill(Collider other, ContactPair pair, bool selfIsA)
     {
-        ThisCollider = self;
         Collider = other;
         ContactCount = pair.Count;
         // The pair stores normals from A toward B; each side sees its own normal pointing at itself.

@@ -208,13 +208,13 @@ public sealed partial class PhysicsWorld
         Collision? collision = null;
         if (e.Pair is { } pair)
         {
-            _collision.Fill(self, other, pair, selfIsA);
+            _collision.Fill(other, pair, selfIsA);
             collision = _collision;
         }
         ContactDispatch.Deliver(self.Object, e.Kind, other, collision, log);
         if (bodyObject is null || ReferenceEquals(bodyObject, self.Object)) return;
         if (self.Link?.Id != selfId || other.Link?.Id != otherId) return;
-        if (collision is not null) _collision.Fill(self, other, e.Pair!, selfIsA);
+        if (collision is not null) _collision.Fill(other, e.Pair!, selfIsA);
         ContactDispatch.Deliver(bodyObject, e.Kind, other, collision, log);
     }
 

@@ -20,7 +20,6 @@ public readonly struct RayHit(Vector3 point, Vector3 normal, float distance, Col
     /// <summary>The collider hit.</summary>
     public Collider Collider { get; } = collider;
     public Body? Body => Collider.AttachedBody;
-    public Transform Transform => Collider.Transform;
 }
 
 // Queries see solid colliders only; triggers are not in the solver's tree.

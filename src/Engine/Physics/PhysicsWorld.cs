@@ -28,7 +28,6 @@ public sealed partial class PhysicsWorld : EngineModule
     private readonly List<Collider> _ownBodies = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<Wheel> _wheels = new();
-    private readonly List<RigidBodyShape> _shapeScratch = new();
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _nextColliderId;
     private int _step;

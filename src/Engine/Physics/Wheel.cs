@@ -17,7 +17,8 @@ public sealed class Wheel : Component
     private float _suspensionDistance = 0.3f;
     private float _spring = 35000f;
     private float _damper = 4500f;
-    private float _mass = 20f;
+    // The wheel's own mass, for how fast it spins up in the air.
+    private const float Mass = 20f;
     private float _grip = 1f;
     private float _motorTorque;
     private float _brakeTorque;
@@ -39,9 +40,6 @@ public sealed class Wheel : Component
     /// <summary>Damping in newtons per metre per second of compression speed.</summary>
     public float Damper { get => _damper; set => _damper = MathF.Max(0f, Checked(value, _damper, "damper")); }
 
-    /// <summary>The wheel's own mass, for how fast it spins up in the air.</summary>
-    public float Mass { get => _mass; set => _mass = MathF.Max(0.01f, Checked(value, _mass, "mass")); }
-
     /// <summary>Friction coefficient of the tyre: the greatest grip force per newton of load.</summary>
     public float Grip { get => _grip; set => _grip = MathF.Max(0f, Checked(value, _grip, "grip")); }
 
@@ -59,12 +57,6 @@ public sealed class Wheel : Component
 
     /// <summary>Where the tyre touches the ground (valid while grounded).</summary>
     public Vector3 ContactPoint { get; private set; }
-
-    /// <summary>The ground's normal under the tyre (valid while grounded).</summary>
-    public Vector3 ContactNormal { get; private set; }
-
-    /// <summary>The collider under the wheel while grounded.</summary>
-    public Collider? Ground { get; private set; }
 
     /// <summary>Revolutions per minute; positive rolling forward.</summary>
     public float Rpm => _angularVelocity * 60f / (2f * MathF.PI);
@@ -90,7 +82,6 @@ public sealed class Wheel : Component
     {
         Runtime.Physics.Unregister(this);
         IsGrounded = false;
-        Ground = null;
         _body = null;
     }
 
@@ -117,7 +108,6 @@ public sealed class Wheel : Component
     {
         _body = PhysicsWorld.FindBody(Object);
         IsGrounded = false;
-        Ground = null;
         _length = _suspensionDistance;
         if (_body is null) return;
         var up = Vector3.Transform(Vector3.UnitY, _body.Transform.Rotation);
@@ -127,9 +117,7 @@ public sealed class Wheel : Component
         // normal: there is no surface to spring from, so the wheel stays in the air this step.
         if (!(_hit.Normal.LengthSquared() > 0.5f)) return;
         IsGrounded = true;
-        Ground = _hit.Collider;
         ContactPoint = _hit.Point;
-        ContactNormal = _hit.Normal;
         _length = Math.Clamp(_hit.Distance - _radius, 0f, _suspensionDistance);
     }
 
@@ -191,7 +179,7 @@ public sealed class Wheel : Component
         else
         {
             // In the air only the motor and brake act on the wheel's own inertia.
-            float inertia = 0.5f * _mass * _radius * _radius;
+            float inertia = 0.5f * Mass * _radius * _radius;
             _angularVelocity += MotorTorque / inertia * dt;
             float brake = MathF.Abs(BrakeTorque) / inertia * dt;
             _angularVelocity = MathF.Abs(_angularVelocity) <= brake ? 0f : _angularVelocity - MathF.Sign(_angularVelocity) * brake;
