@@ -32,7 +32,6 @@ public sealed class AnimationTrack
 
     public string Path { get; }
     public AnimatedProperty Property { get; }
-    public IReadOnlyList<Keyframe> Keys => _keys;
 
     /// <summary>The time of the last key.</summary>
     public float End => _keys[^1].Time;

@@ -34,8 +34,6 @@ public sealed class AnimatorState
 
     public float Speed { get; }
 
-    public IReadOnlyList<StateTransition> Transitions => TransitionList;
-
     internal List<StateTransition> TransitionList { get; } = new();
 
     /// <summary>Seconds of one pass at speed 1, for counting normalised time.</summary>
@@ -57,8 +55,6 @@ public sealed class StateTransition
 
     /// <summary>The state's normalised time (1 = one pass of its clip) from which the transition may be taken; null for none.</summary>
     public float? ExitTime { get; }
-
-    public IEnumerable<Condition> Conditions => Tests.Select(t => t.Test);
 }
 
 /// <summary>
