@@ -14,7 +14,7 @@ public sealed class SystemClocks : IClocks
     public DateTime LocalNow => DateTime.Now;
 }
 
-/// <summary>Clocks that stand still until a test sets or advances them.</summary>
+/// <summary>Clocks that stand still until a test sets them.</summary>
 public sealed class ManualClocks : IClocks
 {
     private DateTime _utcNow = new(2027, 1, 1, 12, 0, 0, DateTimeKind.Utc);
@@ -29,6 +29,4 @@ public sealed class ManualClocks : IClocks
     public TimeSpan UtcOffset { get; set; }
 
     public DateTime LocalNow => DateTime.SpecifyKind(_utcNow + UtcOffset, DateTimeKind.Local);
-
-    public void Advance(TimeSpan by) => _utcNow += by;
 }

@@ -47,9 +47,6 @@ public sealed class PlatformServices
     public IWebClient Web { get; set; }
     public IClipboard Clipboard { get; set; }
 
-    /// <summary>The runtime's log once attached; lines written before that are passed on at attach.</summary>
-    public Log Log => _log;
-
     internal void Attach(Runtime runtime)
     {
         if (_runtime is not null && _runtime != runtime) throw new InvalidOperationException("These platform services already serve another runtime.");
