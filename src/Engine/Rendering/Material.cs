@@ -48,8 +48,6 @@ public sealed class Material
         set => SetTexture(MainSlot, value);
     }
 
-    public IReadOnlyDictionary<string, Texture> Textures => _textures;
-
     public Texture? GetTexture(string slot) => _textures.GetValueOrDefault(slot);
 
     public bool HasTexture(string slot) => _textures.ContainsKey(slot);

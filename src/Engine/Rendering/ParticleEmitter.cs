@@ -73,8 +73,6 @@ public sealed class ParticleEmitter : Component
         if (clear) _particles.Clear();
     }
 
-    public void Clear() => _particles.Clear();
-
     /// <summary>Lets out <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
     {

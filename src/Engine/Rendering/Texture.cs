@@ -39,7 +39,5 @@ public sealed class Texture
 /// <summary>A rectangle of a texture shown by a UI image.</summary>
 public sealed record Sprite(Texture Texture, int X, int Y, int Width, int Height)
 {
-    public string Name => Texture.Name;
-
     public static Sprite Whole(Texture texture) => new(texture, 0, 0, texture.Width, texture.Height);
 }

@@ -25,8 +25,6 @@ public sealed class TrailEmitter : Component
     /// <summary>Oldest first.</summary>
     public IReadOnlyList<TrailPoint> Points => _points;
 
-    public void Clear() => _points.Clear();
-
     internal void Step(float now)
     {
         int expired = 0;
