@@ -9,8 +9,6 @@ namespace Morphbot.Content;
 /// </summary>
 public static class DollModel
 {
-    public const float Height = 4.6f;
-
     private static readonly Color Dress = Color.FromBytes(118, 78, 200);
     private static readonly Color Blouse = Color.FromBytes(246, 246, 250);
     private static readonly Color Skin = Color.FromBytes(246, 210, 180);

@@ -35,7 +35,6 @@ public sealed record Block(int Column, int Row, Area Area, BlockKind Kind, IRead
 public readonly record struct Road(Vector3 From, Vector3 To)
 {
     public Vector3 Direction => Vector3.Normalize(To - From);
-    public float Length => Vector3.Distance(From, To);
     public Vector3 PointAt(float t) => Vector3.Lerp(From, To, t);
 }
 

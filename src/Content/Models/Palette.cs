@@ -25,7 +25,6 @@ public static class Palette
     public static readonly Color Zone = Color.FromBytes(40, 230, 255, 90);
     public static readonly Color ZoneMarker = Color.FromBytes(90, 245, 255);
     public static readonly Color Arrow = Color.FromBytes(255, 150, 20);
-    public static readonly Color Enemy = Color.FromBytes(120, 20, 25);
 
     /// <summary>Traffic stays muted so that the player's forms stand out.</summary>
     public static readonly Color[] Traffic =
