@@ -109,14 +109,14 @@ public sealed class Mesh
     }
 
     /// <summary>A capsule along Y: a cylinder of <paramref name="height"/> overall with round ends.</summary>
-    public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 16)
+    public static Mesh Capsule(float radius = 0.5f, float height = 2f)
     {
         const int capRings = 6;
         float offset = MathF.Max(height * 0.5f - radius, 0f);
         var rows = new List<(float, float)>();
         for (int i = 0; i <= capRings; i++) rows.Add((MathF.PI * 0.5f * i / capRings, offset));
         for (int i = 0; i <= capRings; i++) rows.Add((MathF.PI * 0.5f * (1f + (float)i / capRings), -offset));
-        return Revolved($"Capsule {radius}x{height}", radius, rows.ToArray(), segments);
+        return Revolved($"Capsule {radius}x{height}", radius, rows.ToArray(), segments: 16);
     }
 
     // Rows of latitude theta (0 at the top) whose ring is raised by Y; normals point from the shifted centre.
@@ -180,24 +180,15 @@ public sealed class Mesh
         return b.Build($"Cylinder {radius}x{height}");
     }
 
-    /// <summary>A flat rectangle on the XZ plane facing +Y, split into <paramref name="divisions"/> squares a side.</summary>
-    public static Mesh Plane(float width = 10f, float depth = 10f, int divisions = 1)
+    /// <summary>A flat rectangle on the XZ plane facing +Y.</summary>
+    public static Mesh Plane(float width = 10f, float depth = 10f)
     {
-        divisions = Math.Max(divisions, 1);
         var b = new Builder();
-        int stride = divisions + 1;
-        for (int z = 0; z <= divisions; z++)
-            for (int x = 0; x <= divisions; x++)
-            {
-                float u = (float)x / divisions, v = (float)z / divisions;
-                b.Vertex(new Vector3((u - 0.5f) * width, 0, (v - 0.5f) * depth), Vector3.UnitY, new(u, 1 - v));
-            }
-        for (int z = 0; z < divisions; z++)
-            for (int x = 0; x < divisions; x++)
-            {
-                int a = z * stride + x;
-                b.Quad(a, a + 1, a + stride + 1, a + stride);
-            }
+        var n = Vector3.UnitY;
+        float hx = width * 0.5f, hz = depth * 0.5f;
+        int nearLeft = b.Vertex(new(-hx, 0, -hz), n, new(0, 1)), nearRight = b.Vertex(new(hx, 0, -hz), n, new(1, 1));
+        int farLeft = b.Vertex(new(-hx, 0, hz), n, new(0, 0)), farRight = b.Vertex(new(hx, 0, hz), n, new(1, 0));
+        b.Quad(nearLeft, nearRight, farRight, farLeft);
         return b.Build($"Plane {width}x{depth}");
     }
 

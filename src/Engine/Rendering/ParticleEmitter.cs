@@ -66,12 +66,8 @@ public sealed class ParticleEmitter : Component
         _rateCarry = 0f;
     }
 
-    /// <summary>Stops letting out particles; the live ones finish their lives unless <paramref name="clear"/>.</summary>
-    public void Stop(bool clear = false)
-    {
-        IsPlaying = false;
-        if (clear) _particles.Clear();
-    }
+    /// <summary>Stops letting out particles; the live ones finish their lives.</summary>
+    public void Stop() => IsPlaying = false;
 
     /// <summary>Lets out <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
