@@ -12,7 +12,7 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(RuntimeOptions? options = null, Action<Runtime>? setup = null)
+    public HeadlessHost(RuntimeOptions? options = null)
     {
         LogLines = new CollectingLogSink();
         var sinks = new List<ILogSink> { LogLines };
@@ -26,7 +26,6 @@ public sealed class HeadlessHost : IDisposable
             LogSinks = sinks,
         });
         Runtime.Input.Backend = Input;
-        setup?.Invoke(Runtime);
     }
 
     public Runtime Runtime { get; }
