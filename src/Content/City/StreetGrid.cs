@@ -121,17 +121,10 @@ public sealed class StreetGrid
         Landmarks = landmarks;
     }
 
-    /// <summary>The plan of a seed, built once per seed and shared: the plan is read-only.</summary>
-    public static StreetGrid Create(int seed = DefaultSeed)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(seed, out var grid)) Cache[seed] = grid = new StreetGrid(seed);
-            return grid;
-        }
-    }
+    /// <summary>The game's city plan, built once and shared: the plan is read-only.</summary>
+    public static StreetGrid Create() => Shared.Value;
 
-    private static readonly Dictionary<int, StreetGrid> Cache = new();
+    private static readonly Lazy<StreetGrid> Shared = new(() => new StreetGrid(DefaultSeed));
 
     public int Seed { get; }
 

@@ -42,8 +42,8 @@ public static class Parts
         Shape(parent, name, UnitBox, center, size, color, euler);
 
     /// <summary>An ellipsoid filling a box of <paramref name="size"/>.</summary>
-    public static SceneObject Sphere(SceneObject parent, string name, Vector3 center, Vector3 size, Color color, Vector3 euler = default) =>
-        Shape(parent, name, UnitSphere, center, size, color, euler);
+    public static SceneObject Sphere(SceneObject parent, string name, Vector3 center, Vector3 size, Color color) =>
+        Shape(parent, name, UnitSphere, center, size, color, default);
 
     /// <summary>A cylinder along the part's Y axis: diameter <paramref name="size"/>.X/Z, length <paramref name="size"/>.Y.</summary>
     public static SceneObject Cylinder(SceneObject parent, string name, Vector3 center, Vector3 size, Color color, Vector3 euler = default) =>
