@@ -16,7 +16,7 @@ internal sealed class Fonts : IDisposable
     private readonly Dictionary<int, Font> _bySize = new();
     private readonly string? _path;
 
-    public Fonts(string path = DejaVuSansPath) => _path = File.Exists(path) ? path : null;
+    public Fonts() => _path = File.Exists(DejaVuSansPath) ? DejaVuSansPath : null;
 
     public Font At(int pixelSize)
     {
