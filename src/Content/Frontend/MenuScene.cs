@@ -416,13 +416,7 @@ public static class MenuScene
         var panel = UiKit.Layer(canvas, "Loading Panel");
         panel.AddComponent<Image>().Color = new Color(0.05f, 0.07f, 0.12f);
         UiKit.Label(panel, "Title", "LOADING", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(600f, 60f), 48, TextAlign.MiddleCenter, Color.White);
-        var bar = UiKit.Node(panel, "Loading Bar", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(640f, 26f));
-        UiKit.Rounded(bar, new Color(0.02f, 0.03f, 0.06f, 0.8f), null, 13);
-        var fill = UiKit.Layer(bar, "Fill");
-        fill.GetComponent<UiRect>()!.Fill(3f);
-        var image = UiKit.Rounded(fill, UiKit.Gold, new Vector2(634f, 20f), 10);
-        image.Fill = FillMethod.Horizontal;
-        image.FillAmount = 0f;
+        var (bar, image) = UiKit.LoadingBar(panel, new Vector2(0.5f, 0.55f));
         var loader = bar.AddComponent<LoadingDelayNew>();
         loader.SliderBar = image;
         loader.loadingText = UiKit.Label(panel, "Percent", "", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(300f, 40f));

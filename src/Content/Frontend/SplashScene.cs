@@ -30,13 +30,7 @@ public static class SplashScene
         UiKit.Label(screen, "Logo", "MORPHBOT", new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(900f, 130f), 110, TextAlign.MiddleCenter, Color.White);
         UiKit.Label(screen, "Tagline", "One robot. Every form.", new Vector2(0.5f, 0.53f), Vector2.Zero, new Vector2(900f, 50f), 34, TextAlign.MiddleCenter, UiKit.Gold);
 
-        var bar = UiKit.Node(screen, "Loading Bar", new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(640f, 26f));
-        UiKit.Rounded(bar, new Color(0.02f, 0.03f, 0.06f, 0.8f), null, 13);
-        var fill = UiKit.Layer(bar, "Fill");
-        fill.GetComponent<UiRect>()!.Fill(3f);
-        var fillImage = UiKit.Rounded(fill, UiKit.Gold, new Vector2(634f, 20f), 10);
-        fillImage.Fill = FillMethod.Horizontal;
-        fillImage.FillAmount = 0f;
+        var (bar, fillImage) = UiKit.LoadingBar(screen, new Vector2(0.5f, 0.82f));
         var percent = UiKit.Label(screen, "Loading Text", "", new Vector2(0.5f, 0.88f), Vector2.Zero, new Vector2(300f, 40f), UiKit.BodySize);
         var loader = bar.AddComponent<LoadingDelayNew>();
         loader.SliderBar = fillImage;

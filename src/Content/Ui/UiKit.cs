@@ -119,6 +119,19 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>The gold loading bar, 640 wide: a dark rounded track whose fill image starts empty and fills left to right.</summary>
+    public static (SceneObject Bar, Image Fill) LoadingBar(SceneObject parent, Vector2 anchor)
+    {
+        var bar = Node(parent, "Loading Bar", anchor, Vector2.Zero, new Vector2(640f, 26f));
+        Rounded(bar, new Color(0.02f, 0.03f, 0.06f, 0.8f), null, 13);
+        var fill = Layer(bar, "Fill");
+        fill.GetComponent<UiRect>()!.Fill(3f);
+        var image = Rounded(fill, Gold, new Vector2(634f, 20f), 10);
+        image.Fill = FillMethod.Horizontal;
+        image.FillAmount = 0f;
+        return (bar, image);
+    }
+
     public static Text Label(SceneObject parent, string name, string content, Vector2 anchor, Vector2 position, Vector2 size,
         int fontSize = BodySize, TextAlign align = TextAlign.MiddleCenter, Color? color = null)
     {
