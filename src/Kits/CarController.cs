@@ -17,6 +17,9 @@ public sealed class CarController : Component
     public const string ModelsChildName = "Wheels";
 
     private const float MetresPerSecondToKmh = 3.6f;
+
+    /// <summary>At or below this speed a hard brake no longer keeps the drive cut.</summary>
+    public const float CutGasClearKmh = 60f;
     // Radians per second of turn beyond the wheels' own that the stability aid lets through.
     private const float YawSlack = 0.15f;
 
@@ -44,7 +47,7 @@ public sealed class CarController : Component
     /// <summary>The gear's direction: 1 forward, -1 reverse; other values count as their sign, 0 as forward.</summary>
     public int Direction { get => _direction; set => _direction = value < 0 ? -1 : 1; }
 
-    /// <summary>While set the engine gives no drive; it clears itself once the brake is let go.</summary>
+    /// <summary>While set the engine gives no drive; it clears itself once the brake is let go or the speed is down to <see cref="CutGasClearKmh"/>.</summary>
     public bool CutGas { get; set; }
 
     /// <summary>The object that marks the centre of mass and the car's nose axis; the car itself unless set.</summary>
@@ -101,7 +104,7 @@ public sealed class CarController : Component
     protected override void OnPhysicsStep()
     {
         if (_body is null || _wheels.Length == 0) return;
-        if (_brake <= 0f) CutGas = false;
+        if (_brake <= 0f || SpeedKmh <= CutGasClearKmh) CutGas = false;
         float gearSpeed = _direction * ForwardSpeedKmh;
         float top = _direction > 0 ? TopSpeedKmh : ReverseTopSpeedKmh;
         // Full pull up to four fifths of the top speed, then fading to none at the top.

@@ -99,22 +99,39 @@ public class CarTests
     }
 
     [Fact]
-    public void The_brake_stops_the_car_and_cut_gas_lasts_while_braking()
+    public void The_brake_stops_the_car_and_cut_gas_lasts_while_braking_above_60()
     {
         var (host, car) = Settled();
         using var _h = host;
         car.Gas = 1f;
-        host.Steps(200);
+        Assert.True(host.RunUntil(() => car.SpeedKmh > 90f, 1000, World.Step));
         car.Brake = 1f;
         car.CutGas = true;
+        host.Steps(1);
+        Assert.True(car.CutGas);
+        Assert.True(host.RunUntil(() => car.SpeedKmh <= CarController.CutGasClearKmh, 500, World.Step));
+        host.Steps(1);
+        Assert.False(car.CutGas);
+        car.Gas = 0f;
         host.Steps(200);
         Assert.True(car.SpeedKmh < 0.5f, $"still at {car.SpeedKmh} km/h");
-        Assert.True(car.CutGas);
 
         car.Brake = 0f;
+        car.Gas = 1f;
         host.Steps(100);
-        Assert.False(car.CutGas);
         Assert.True(car.SpeedKmh > 10f);
+    }
+
+    [Fact]
+    public void Cut_gas_clears_once_the_brake_is_let_go()
+    {
+        var (host, car) = Settled();
+        using var _h = host;
+        car.Gas = 1f;
+        Assert.True(host.RunUntil(() => car.SpeedKmh > 90f, 1000, World.Step));
+        car.CutGas = true;
+        host.Steps(1);
+        Assert.False(car.CutGas);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morphbot.Engine;
 using Morphbot.Game;
+using Morphbot.Kits;
 
 namespace Morphbot.Content;
 

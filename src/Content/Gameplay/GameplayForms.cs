@@ -42,6 +42,7 @@ public static class GameplayForms
             GameplayUi.ControlSet(hud, "Flying car controls", vehicle: true),
             GameplayUi.ControlSet(hud, "Toy controls", vehicle: false),
         };
+        CarAids.Fit(car, controls[FormSlots.Car]);
         var cameras = new[]
         {
             FreeLook(robot, "Robot camera", 1f),

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Morphbot.Engine;
+using Morphbot.Kits;
 
 namespace Morphbot.Game;
 

@@ -1,5 +1,6 @@
 using Morphbot.Engine;
 using Morphbot.Game;
+using Morphbot.Kits;
 
 namespace Morphbot.Content.Tests.Frontend;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Morphbot.Engine;
 
-namespace Morphbot.Game;
+namespace Morphbot.Kits;
 
 /// <summary>
 /// The tween that makes a chosen button breathe: while enabled, its object's scale swings between
