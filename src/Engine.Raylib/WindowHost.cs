@@ -39,6 +39,8 @@ public sealed class WindowHost : IDisposable
     public WindowHost(Runtime runtime, WindowOptions? options = null)
     {
         options ??= new WindowOptions();
+        // raylib ends the whole process when it cannot reach a display; fail here with the reason.
+        if (Display.Problem() is { } problem) throw new InvalidOperationException($"The window cannot open: {problem}.");
         Runtime = runtime;
         _hidden = options.Hidden;
         _fixedSize = options.FixedSize;

@@ -30,6 +30,7 @@ public class MenuMouseTests
     [Fact]
     public void TheMouseAloneStartsLevelOneFromTheMenu()
     {
+        WindowDisplay.Require();
         Ads_Manager.instance = null!;
         MainMenu.gameplayback = false;
         var runtime = new Runtime(new RuntimeOptions { Platform = PlatformServices.ForTests() });

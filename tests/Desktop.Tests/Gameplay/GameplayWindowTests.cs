@@ -2,6 +2,7 @@ using System.Numerics;
 using Morphbot.Content;
 using Morphbot.Engine;
 using Morphbot.Engine.Raylib;
+using Morphbot.Desktop.Tests.Window;
 using Morphbot.Game;
 
 namespace Morphbot.Desktop.Tests.Gameplay;
@@ -23,6 +24,7 @@ public class GameplayWindowTests
 
         public Level(int level)
         {
+            WindowDisplay.Require();
             TimeController.starttimer = false;
             Runtime = new Runtime(new RuntimeOptions { Platform = PlatformServices.ForTests(), LogSinks = new[] { Log } });
             GameContent.Register(Runtime);

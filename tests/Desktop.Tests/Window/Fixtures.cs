@@ -5,11 +5,25 @@ using Morphbot.Engine.Raylib;
 
 namespace Morphbot.Desktop.Tests.Window;
 
+/// <summary>The window tests' display, checked before raylib is touched: without one it ends the test host.</summary>
+public static class WindowDisplay
+{
+    public static void Require()
+    {
+        if (Morphbot.Engine.Raylib.Display.Problem() is not { } problem) return;
+        // ./test.sh names the packages it could not install; run alone, point at it.
+        var setup = Environment.GetEnvironmentVariable("WINDOW_TESTS_SETUP");
+        if (string.IsNullOrEmpty(setup)) setup = "run ./test.sh, which installs what they need and starts a virtual screen";
+        throw new InvalidOperationException($"No window for the window tests, {problem}: {setup}");
+    }
+}
+
 /// <summary>A runtime in a real window with one scene built by the test.</summary>
 public sealed class WindowRun : IDisposable
 {
     public WindowRun(Action<Runtime> scene, bool hidden = true, int width = 320, int height = 240)
     {
+        WindowDisplay.Require();
         Runtime = new Runtime(new RuntimeOptions { Platform = PlatformServices.ForTests(), LogSinks = new[] { Log } });
         Runtime.Scenes.Add("test", scene);
         Host = new WindowHost(Runtime, new WindowOptions { Width = width, Height = height, Hidden = hidden, Audio = false });
@@ -53,6 +67,7 @@ public sealed class FakeMouse : IDisposable
 
     public FakeMouse()
     {
+        WindowDisplay.Require();
         if (_display == IntPtr.Zero) throw new InvalidOperationException("The X display cannot be opened.");
     }
 

@@ -18,6 +18,7 @@ public class ProgramTests
     [Fact]
     public void TheDemoPlaysOnAnAlsaNullDeviceAndStaysSilentWithoutOne()
     {
+        WindowDisplay.Require();
         var config = Directory.CreateTempSubdirectory("morphbot-alsa-");
         var broken = Directory.CreateTempSubdirectory("morphbot-alsa-");
         var empty = Directory.CreateTempSubdirectory("morphbot-home-");
