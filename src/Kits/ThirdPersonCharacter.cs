@@ -18,6 +18,8 @@ public sealed class ThirdPersonCharacter : Component
 
     private CharacterMover? _mover;
     private Animator? _animator;
+    // The controller "Forward" was looked for on: an animal form changes controller with its variant.
+    private AnimatorController? _checkedController;
     private bool _animatorHasForward;
     private Vector3 _move;
     private float _fallSpeed;
@@ -54,7 +56,6 @@ public sealed class ThirdPersonCharacter : Component
         _mover = GetComponent<CharacterMover>();
         if (_mover is null) Log.Error($"ThirdPersonCharacter on '{Name}' needs a CharacterMover on the same object");
         _animator = GetComponentInChildren<Animator>();
-        _animatorHasForward = _animator?.Controller?.Parameters.Any(p => p.Name == ForwardParameter && p.Kind == ParameterKind.Float) ?? false;
     }
 
     protected override void OnPhysicsStep()
@@ -83,6 +84,11 @@ public sealed class ThirdPersonCharacter : Component
     private void Animate(float amount)
     {
         if (_animator is null) return;
+        if (_animator.Controller != _checkedController)
+        {
+            _checkedController = _animator.Controller;
+            _animatorHasForward = _checkedController?.Parameters.Any(p => p.Name == ForwardParameter && p.Kind == ParameterKind.Float) ?? false;
+        }
         bool walking = IsGrounded && amount > 1e-4f;
         _animator.Speed = walking ? AnimSpeedMultiplier : 1f;
         if (_animatorHasForward) _animator.SetFloat(ForwardParameter, walking ? amount : 0f);

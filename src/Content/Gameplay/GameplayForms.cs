@@ -86,21 +86,6 @@ public static class GameplayForms
         return Walker(root, AnimalName, 1.8f, 0.6f, hud);
     }
 
-    /// <summary>One walk controller per animal variant: the variant's model bobs as it moves.</summary>
-    public static AnimatorController[] AnimalControllers()
-    {
-        var controllers = new AnimatorController[AnimalModel.Variants.Count];
-        for (int i = 0; i < controllers.Length; i++)
-        {
-            string name = AnimalModel.Variants[i].Name;
-            var bob = new AnimationTrack(name, AnimatedProperty.Position,
-                new Keyframe(0f, Vector3.Zero), new Keyframe(0.25f, new Vector3(0f, 0.08f, 0f)), new Keyframe(0.5f, Vector3.Zero));
-            controllers[i] = new AnimatorController(name + " moves");
-            controllers[i].AddState("Move", new AnimationClip(name + " walk", new[] { bob }, loop: true));
-        }
-        return controllers;
-    }
-
     private static SceneObject Driver(SceneObject model, string name, string tag, Hud hud)
     {
         model.Name = name;

@@ -47,6 +47,7 @@ public static class GameplayScene
         var hud = GameplayUi.BuildHud(flow, hub);
         var panels = GameplayUi.BuildPanels(flow);
         var forms = GameplayForms.Build(hud);
+        SwitchButtons.Add(forms.Controls, hub);
 
         var minimap = new SceneObject("Minimap");
         var overlay = minimap.AddComponent<MinimapOverlay>();
@@ -73,7 +74,8 @@ public static class GameplayScene
         hub.trafficcoinstemplate = runtime.Templates.Load(GameplayTemplates.TrafficCoins)!;
         hub.Animals = forms.Animals;
         hub.Animalfortrans = new SceneObject[forms.Animals.Length];
-        hub.animalanims = GameplayForms.AnimalControllers();
+        hub.animalavatars = AnimalMotion.Skeletons();
+        hub.animalanims = AnimalMotion.Controllers();
 
         flow.successpanel = panels.Success;
         flow.failpanel = panels.Fail;

@@ -158,17 +158,21 @@ public static class AnimalModel
         foreach (var side in new[] { -1f, 1f })
         {
             var shoulder = new Vector3(side * (t.X * 0.5f + armWidth * 0.5f), s.LegLength + t.Y * 0.9f, t.Z * 0.3f);
-            Parts.Box(root, side < 0 ? "Arm L" : "Arm R", shoulder + new Vector3(0, -armLength * 0.5f, 0.12f),
-                new(armWidth, armLength, armWidth), s.Body, new(-8f, 0, 0));
-            Parts.Box(root, side < 0 ? "Fist L" : "Fist R", new(shoulder.X, 0.12f, shoulder.Z + 0.2f), new(armWidth * 1.3f, 0.24f, armWidth * 1.3f), s.Trim);
+            // The arm hangs from its shoulder, which the knuckle walk swings.
+            var arm = Parts.Group(root, side < 0 ? "Arm L" : "Arm R", shoulder);
+            Parts.Box(arm, side < 0 ? "Arm L" : "Arm R", new(0, -armLength * 0.5f, 0.12f), new(armWidth, armLength, armWidth), s.Body, new(-8f, 0, 0));
+            Parts.Box(arm, side < 0 ? "Fist L" : "Fist R", new(0, 0.12f - shoulder.Y, 0.2f), new(armWidth * 1.3f, 0.24f, armWidth * 1.3f), s.Trim);
         }
         Head(root, s, new Vector3(0, s.LegLength + t.Y + s.Head.Y * 0.35f, t.Z * 0.45f));
     }
 
+    // A leg hangs from a hip pivot, so that a walk swings it from the top.
     private static void Leg(SceneObject root, string name, Vector3 foot, AnimalShape s)
     {
-        Parts.Box(root, name, foot + new Vector3(0, s.LegLength * 0.5f + 0.05f, 0), new(s.LegWidth, s.LegLength + 0.1f, s.LegWidth), s.Body);
-        Parts.Box(root, name + " paw", foot + new Vector3(0, 0.06f, 0.02f), new(s.LegWidth * 1.15f, 0.12f, s.LegWidth * 1.3f), s.Trim);
+        float top = s.LegLength + 0.1f;
+        var hip = Parts.Group(root, name, foot + new Vector3(0, top, 0));
+        Parts.Box(hip, name, new(0, -top + s.LegLength * 0.5f + 0.05f, 0), new(s.LegWidth, s.LegLength + 0.1f, s.LegWidth), s.Body);
+        Parts.Box(hip, name + " paw", new(0, -top + 0.06f, 0.02f), new(s.LegWidth * 1.15f, 0.12f, s.LegWidth * 1.3f), s.Trim);
     }
 
     private static void HeadAndNeck(SceneObject root, AnimalShape s, Vector3 neckBase)
@@ -237,9 +241,11 @@ public static class AnimalModel
         float lift = s.TailLift * MathF.PI / 180f;
         var dir = new Vector3(0, MathF.Sin(lift), -MathF.Cos(lift));
         float tip = s.Stance == Stance.TwoLegs || s.TailWidth > 0.3f ? 0.5f : 1f;
-        Parts.Box(root, "Tail", start + dir * (s.TailLength * 0.5f), new(s.TailWidth, s.TailWidth * tip, s.TailLength), s.Body, new(s.TailLift, 0, 0));
+        // Pivoted at its root so that it wags from there.
+        var tail = Parts.Group(root, "Tail", start);
+        Parts.Box(tail, "Tail", dir * (s.TailLength * 0.5f), new(s.TailWidth, s.TailWidth * tip, s.TailLength), s.Body, new(s.TailLift, 0, 0));
         if (s.Features.HasFlag(AnimalFeature.TailTuft))
-            Parts.Sphere(root, "Tail tuft", start + dir * s.TailLength, new(0.22f, 0.22f, 0.22f), s.Accent);
+            Parts.Sphere(tail, "Tail tuft", dir * s.TailLength, new(0.22f, 0.22f, 0.22f), s.Accent);
     }
 
     private static void Spikes(SceneObject root, AnimalShape s, float y, float fromZ, float toZ)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Morphbot.Engine;
 
 /// <summary>
@@ -5,7 +7,8 @@ namespace Morphbot.Engine;
 /// transforms its tracks name, takes transitions when their conditions hold, and calls the clip's
 /// events on the object's components. The animation system advances it after the frame steps by
 /// scaled time, so the pause holds it. Disabled it holds its pose; each enable starts the default
-/// state afresh, unless a state was played while it was off.
+/// state afresh, unless a state was played while it was off. With a <see cref="Skeleton"/> its
+/// tracks name bones of the map rather than paths, and move them relative to their rest pose.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -19,6 +22,14 @@ public sealed class Animator : Component
     private List<string> _reported = new();
     private bool _playedWhileOff;
     private int _version;
+    private SkeletonMap? _skeleton;
+    // Per bone of the map, its transform and the pose it had when the map was set.
+    private Transform?[] _bones = Array.Empty<Transform?>();
+    private BonePose[] _rest = Array.Empty<BonePose>();
+    // Per state with a map, the bone index of each track (-1 for a bone the map lacks).
+    private int[]?[] _trackBones = Array.Empty<int[]?>();
+
+    private readonly record struct BonePose(Vector3 Position, Quaternion Rotation, Vector3 Scale);
 
     /// <summary>Setting a controller resets the parameters to its defaults and starts its default state.</summary>
     public AnimatorController? Controller
@@ -26,10 +37,62 @@ public sealed class Animator : Component
         get => _controller;
         set
         {
+            // Bones the old clips left mid-move go back to rest, so the new clips start from it.
+            RestoreBones();
             _controller = value;
             _values = value is null ? Array.Empty<float>() : value.Parameters.Select(p => p.Default).ToArray();
-            _bindings = new Transform?[]?[value?.States.Count ?? 0];
+            ResetBindings();
             Enter(value?.DefaultIndex ?? -1, 0f);
+        }
+    }
+
+    /// <summary>
+    /// The skeleton mapping the tracks bind through; null binds them by path. Setting it puts the
+    /// old map's bones back at rest and takes the new bones' present poses as their rest; the
+    /// current state goes on.
+    /// </summary>
+    public SkeletonMap? Skeleton
+    {
+        get => _skeleton;
+        set
+        {
+            RestoreBones();
+            _skeleton = value;
+            int n = value?.Count ?? 0;
+            _bones = new Transform?[n];
+            _rest = new BonePose[n];
+            for (int i = 0; i < n; i++)
+            {
+                var bone = Transform.Find(value!.PathAt(i));
+                if (bone is null)
+                {
+                    Report($"bone {value.Bones[i]}", $"maps the bone '{value.Bones[i]}' of '{value.Name}' to '{value.PathAt(i)}', which finds no transform");
+                    continue;
+                }
+                _bones[i] = bone;
+                _rest[i] = new BonePose(bone.LocalPosition, bone.LocalRotation, bone.LocalScale);
+            }
+            ResetBindings();
+        }
+    }
+
+    private void ResetBindings()
+    {
+        int states = _controller?.States.Count ?? 0;
+        _bindings = new Transform?[]?[states];
+        _trackBones = new int[]?[states];
+    }
+
+    private void RestoreBones()
+    {
+        for (int i = 0; i < _bones.Length; i++)
+        {
+            var bone = _bones[i];
+            if (bone is null || !bone.Object.IsAlive) continue;
+            var rest = _rest[i];
+            bone.LocalPosition = rest.Position;
+            bone.LocalRotation = rest.Rotation;
+            bone.LocalScale = rest.Scale;
         }
     }
 
@@ -244,8 +307,13 @@ public sealed class Animator : Component
     {
         var clip = _controller!.States[_state].Clip;
         if (clip is null || clip.Tracks.Count == 0) return;
-        if (_bindings.Length <= _state) Array.Resize(ref _bindings, _controller.States.Count);
-        var bound = _bindings[_state] ??= Bind(clip);
+        if (_bindings.Length <= _state)
+        {
+            Array.Resize(ref _bindings, _controller.States.Count);
+            Array.Resize(ref _trackBones, _controller.States.Count);
+        }
+        var bound = _bindings[_state] ??= Bind(clip, out _trackBones[_state]);
+        var bones = _trackBones[_state];
         float time = (float)(clip.Loop ? _normalized - Math.Floor(_normalized) : Math.Min(_normalized, 1.0)) * clip.Length;
         for (int i = 0; i < bound.Length; i++)
         {
@@ -253,6 +321,17 @@ public sealed class Animator : Component
             if (target is null || !target.Object.IsAlive) continue;
             var track = clip.Tracks[i];
             var value = track.Sample(time);
+            if (bones is not null)
+            {
+                var rest = _rest[bones[i]];
+                switch (track.Property)
+                {
+                    case AnimatedProperty.Position: target.LocalPosition = rest.Position + value; break;
+                    case AnimatedProperty.Rotation: target.LocalRotation = rest.Rotation * Euler.ToRotation(value); break;
+                    default: target.LocalScale = rest.Scale * value; break;
+                }
+                continue;
+            }
             switch (track.Property)
             {
                 case AnimatedProperty.Position: target.LocalPosition = value; break;
@@ -262,9 +341,22 @@ public sealed class Animator : Component
         }
     }
 
-    private Transform?[] Bind(AnimationClip clip)
+    private Transform?[] Bind(AnimationClip clip, out int[]? trackBones)
     {
         var bound = new Transform?[clip.Tracks.Count];
+        trackBones = null;
+        if (_skeleton is { } map)
+        {
+            // A bone the rig lacks (a tail on a gorilla) is simply not moved.
+            trackBones = new int[bound.Length];
+            for (int i = 0; i < bound.Length; i++)
+            {
+                int bone = map.IndexOf(clip.Tracks[i].Path);
+                trackBones[i] = bone;
+                bound[i] = bone >= 0 ? _bones[bone] : null;
+            }
+            return bound;
+        }
         for (int i = 0; i < bound.Length; i++)
         {
             string path = clip.Tracks[i].Path;

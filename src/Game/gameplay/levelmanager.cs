@@ -8,7 +8,7 @@ namespace Morphbot.Game;
 /// The level hub on the manager object: sets up the stored level, holds the form slots, the
 /// remaining targets and the coin count, and hands the level's end to <see cref="mygamemanager"/>.
 /// </summary>
-public class levelmanager : Component
+public partial class levelmanager : Component
 {
     public static levelmanager instance;
 
@@ -44,6 +44,7 @@ public class levelmanager : Component
     public SceneObject trafficcoins;
     public SceneObject[] Animals;
     public SceneObject[] Animalfortrans;
+    public SkeletonMap[] animalavatars;
     public AnimatorController[] animalanims;
     public int counter;
     public Animator animaltrans;
@@ -161,7 +162,7 @@ public class levelmanager : Component
         }
         else
         {
-            animal.GetComponent<Animator>()!.Controller = animalanims[selectedgun];
+            GiveAnimal(selectedgun);
             character.MoveSpeedMultiplier = 0.2f;
             character.AnimSpeedMultiplier = 4.5f;
         }
@@ -354,41 +355,4 @@ public class levelmanager : Component
     public void ToychangerReward() { }
 
     public void Toy2changerReward() { }
-
-    // Form switching: the animal variant change of a "monster" pickup.
-
-    public void AnimalChanger()
-    {
-        if (animalchk)
-        {
-            counter = selectedgun;
-            animalchk = false;
-        }
-        Animals[counter].SetActive(false);
-        Animalfortrans[counter].SetActive(false);
-        Log.Debug(counter.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        counter = counter + 1 >= Animals.Length ? 0 : counter + 1;
-        Animals[counter].SetActive(true);
-        Animalfortrans[counter].SetActive(true);
-
-        var animal = players[FormSlots.Animal];
-        animal.GetComponent<Animator>()!.Controller = animalanims[counter];
-        // The variant changes whichever form is active, also on a rig with no walking animal.
-        if (VariantSpeeds(counter) is var (move, anim) && animal.GetComponent<ThirdPersonCharacter>() is { } character)
-        {
-            character.MoveSpeedMultiplier = move;
-            character.AnimSpeedMultiplier = anim;
-        }
-    }
-
-    /// <summary>Move- and animation-speed multipliers per animal variant; none from variant 10 on.</summary>
-    internal static (float Move, float Anim)? VariantSpeeds(int variant) => variant switch
-    {
-        0 or 1 or 5 or 6 or 8 => (0.2f, 4.5f),
-        2 or 3 => (0.35f, 4.5f),
-        4 => (0.4f, 4.5f),
-        7 => (0.35f, 1f),
-        9 => (0.2f, 1.5f),
-        _ => null,
-    };
 }

@@ -185,6 +185,7 @@ public sealed class FlowScene : IDisposable
         hub.trafficcoinstemplate = Named("trafficcoins", active: false);
         hub.Animals = Enumerable.Range(0, 11).Select(v => Named("animal" + v, active: false, parent: animal.Transform)).ToArray();
         hub.Animalfortrans = new SceneObject[11];
+        hub.animalavatars = Enumerable.Range(0, 11).Select(v => new SkeletonMap("animal" + v, new[] { ("Root", "animal" + v) })).ToArray();
         hub.animalanims = Enumerable.Range(0, 11).Select(v => new AnimatorController("animal" + v)).ToArray();
 
         var menus = new AnimatorController("colourmenu");

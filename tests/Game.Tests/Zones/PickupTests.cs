@@ -132,6 +132,7 @@ public class PickupTests
         hub.Animals = new[] { new SceneObject("animal0"), ZoneWorld.Inactive("animal1") };
         hub.Animalfortrans = new[] { new SceneObject("trans0"), ZoneWorld.Inactive("trans1") };
         hub.animalanims = new[] { new AnimatorController("walk0"), new AnimatorController("walk1") };
+        hub.animalavatars = new[] { new SkeletonMap("body0", Array.Empty<(string, string)>()), new SkeletonMap("body1", Array.Empty<(string, string)>()) };
         hub.players = new SceneObject[FormSlots.Count];
         hub.players[FormSlots.Animal] = new SceneObject("animal");
         hub.players[FormSlots.Animal].AddComponent<Animator>();
