@@ -63,6 +63,9 @@ public sealed class ObjectRegistry
     public SceneObject[] FindAllWithTag(string tag) =>
         _byTag.TryGetValue(tag, out var list) ? list.Where(static o => o.IsAlive && o.ActiveInHierarchy).ToArray() : Array.Empty<SceneObject>();
 
+    /// <summary>The tag's own index, active and inactive objects alike; read it at once and keep no copy. Allocates nothing.</summary>
+    public IReadOnlyList<SceneObject> WithTag(string tag) => _byTag.TryGetValue(tag, out var list) ? list : Array.Empty<SceneObject>();
+
     /// <summary>The first active object with this name, or null.</summary>
     public SceneObject? Find(string name)
     {

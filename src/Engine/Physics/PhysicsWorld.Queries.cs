@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
     private int _queryMask;
     private Body? _queryIgnoreBody;
     private Collider? _queryIgnoreCollider;
+    private Func<Collider, bool>? _queryAccept;
 
     private void InitQueries()
     {
@@ -43,7 +44,8 @@ public sealed partial class PhysicsWorld
         var c = owned.Owner;
         if ((_queryMask & (1 << (c.Object.Layer & 31))) == 0) return false;
         if (_queryIgnoreBody is not null && ReferenceEquals(link.Body, _queryIgnoreBody)) return false;
-        return !ReferenceEquals(c, _queryIgnoreCollider);
+        if (ReferenceEquals(c, _queryIgnoreCollider)) return false;
+        return _queryAccept is null || _queryAccept(c);
     }
 
     private void SetQuery(int layerMask, Body? ignoreBody = null, Collider? ignoreCollider = null)
@@ -70,6 +72,22 @@ public sealed partial class PhysicsWorld
         if (!found || proxy is not IColliderShape owned) return false;
         hit = new RayHit(origin + (Vector3)dir * lambda, normal, lambda, owned.Owner);
         return true;
+    }
+
+    /// <summary>The nearest solid collider along a ray that <paramref name="accept"/> lets through; allocates nothing.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, Func<Collider, bool> accept)
+    {
+        _queryAccept = accept;
+        try { return Raycast(origin, direction, out hit, maxDistance, layerMask, ignoreBody: null); }
+        finally { _queryAccept = null; }
+    }
+
+    /// <summary>Sweeps a sphere like <see cref="SphereCast(Vector3, float, Vector3, out RayHit, float, int)"/>, past the colliders that <paramref name="accept"/> refuses.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, Func<Collider, bool> accept)
+    {
+        _queryAccept = accept;
+        try { return SphereCast(origin, radius, direction, out hit, maxDistance, layerMask); }
+        finally { _queryAccept = null; }
     }
 
     /// <summary>Every solid collider along a ray, nearest first, one hit per collider.</summary>
@@ -101,7 +119,16 @@ public sealed partial class PhysicsWorld
     /// <summary>The solid colliders that overlap a sphere, on a layer of <paramref name="layerMask"/>.</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers)
     {
-        if (_world is null || !(radius >= 0f)) return Array.Empty<Collider>();
+        var found = new List<Collider>();
+        OverlapSphere(center, radius, found, layerMask);
+        return found.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="found"/> (cleared first) with the solid colliders that overlap a sphere; allocates nothing once the list has grown.</summary>
+    public void OverlapSphere(Vector3 center, float radius, List<Collider> found, int layerMask = AllLayers)
+    {
+        found.Clear();
+        if (_world is null || !(radius >= 0f)) return;
         JVector c = center;
         var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
         _candidates.Clear();
@@ -109,7 +136,6 @@ public sealed partial class PhysicsWorld
         var sphere = SupportPrimitives.CreateSphere(radius);
         var identity = JQuaternion.Identity;
         SetQuery(layerMask);
-        var found = new List<Collider>();
         foreach (var proxy in _candidates)
         {
             if (!Accepts(proxy) || proxy is not RigidBodyShape shape) continue;
@@ -119,7 +145,6 @@ public sealed partial class PhysicsWorld
             if (NarrowPhase.Overlap(sphere, shape, identity, rb.Orientation, c, rb.Position)) found.Add(owner);
         }
         SetQuery(0);
-        return found.ToArray();
     }
 
     /// <summary>Sweeps a sphere from <paramref name="origin"/> along <paramref name="direction"/>; the first solid collider it would touch.</summary>
