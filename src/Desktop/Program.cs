@@ -71,6 +71,8 @@ public static class Program
             Platform = new PlatformServices(),
             LogSinks = new ILogSink[] { new ConsoleLogSink() },
         });
+        // The SDK stand-ins keep their files beside the stored settings.
+        Morphbot.Services.SdkServices.InstallDesktop(runtime, DataFolder.Location, Morphbot.Content.StartupServices.PublishedRemoteJson);
         Morphbot.Content.GameContent.Register(runtime);
         runtime.Scenes.Add(DemoScene.Name, DemoScene.Build);
         // A level asked for is stored as the selected one and played at once, unless a scene is named.

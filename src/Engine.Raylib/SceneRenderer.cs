@@ -48,9 +48,12 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         UnloadImage(spot);
         SetTextureFilter(_spot, TextureFilter.Bilinear);
         _ui = new UiRenderer(_assets, _fonts);
+        Overlays = new OverlayView(_fonts);
     }
 
     public FrameStats LastFrame { get; private set; }
+
+    internal OverlayView Overlays { get; }
 
     internal GpuAssets Assets => _assets;
 
@@ -76,6 +79,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     public void Present(Runtime runtime)
     {
         _ui.DrawGui(runtime.Ui.Gui);
+        Overlays.Draw(runtime.Platform.Overlays);
         if (_screenshotPath is not null || _readPixels)
         {
             // 2D drawing waits in rlgl's batch until the frame ends; the picture needs it now.

@@ -35,6 +35,9 @@ public sealed class WindowHost : IDisposable
     private bool _cursorVisible = true;
     private int _targetFrameRate = int.MinValue;
     private bool _disposed;
+    private readonly RaylibInput _input = new();
+    // What the game reads while a modal overlay holds the input: nothing pressed.
+    private readonly ScriptedInput _heldBack = new();
 
     public WindowHost(Runtime runtime, WindowOptions? options = null)
     {
@@ -57,7 +60,7 @@ public sealed class WindowHost : IDisposable
         SetExitKey(KeyboardKey.Null);
         _renderer = new SceneRenderer();
         runtime.Renderer = _renderer;
-        runtime.Input.Backend = new RaylibInput();
+        runtime.Input.Backend = _input;
         if (options.Audio && RaylibAudioDevice.Open(runtime.Log) is { } audio)
         {
             _audio = audio;
@@ -84,7 +87,11 @@ public sealed class WindowHost : IDisposable
             Runtime.Ui.SetScreenSize(width, height);
         }
         if (!_hidden) Runtime.SetFocus(IsWindowFocused());
-        Runtime.Frame(frameTime);
+        // A full-screen ad or a form over the game takes the input and holds the game's clock.
+        bool modal = Runtime.Platform.Overlays.HasModal;
+        if (Runtime.Input.Backend == _input || Runtime.Input.Backend == _heldBack) Runtime.Input.Backend = modal ? _heldBack : _input;
+        _renderer.Overlays.Route(Runtime.Platform.Overlays);
+        Runtime.Frame(modal ? 0f : frameTime);
         ApplyCursor();
     }
 

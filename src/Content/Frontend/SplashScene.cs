@@ -49,5 +49,7 @@ public static class SplashScene
 
         splash.Consent_Panel = consent;
         splash.Splash_Screen = screen;
+
+        StartupServices.Build(runtime);
     }
 }

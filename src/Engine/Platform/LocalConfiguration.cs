@@ -95,6 +95,9 @@ public readonly struct ConfigurationSection
     public bool Bool(string key, bool defaultValue) =>
         Read(key, defaultValue, e => e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : null, "true or false");
 
+    public string String(string key, string defaultValue) =>
+        Read(key, new TextValue(defaultValue), e => e.ValueKind == JsonValueKind.String ? new TextValue(e.GetString()!) : (TextValue?)null, "a string").Text;
+
     /// <summary>An enumeration value written as its exact name.</summary>
     public T Enum<T>(string key, T defaultValue) where T : struct, Enum =>
         Read(key, defaultValue, e => e.ValueKind == JsonValueKind.String && System.Enum.GetNames<T>().Contains(e.GetString(), StringComparer.Ordinal)
@@ -111,4 +114,10 @@ public readonly struct ConfigurationSection
         _owner.ReportOnce($"{_name}.{key}", $"'{_name}.{key}' in '{_owner.Path}' is {element.GetRawText()}, not {expected}; the default {defaultValue} is used.");
         return defaultValue;
     }
+}
+
+// Lets a string go through the value-typed reader.
+internal readonly record struct TextValue(string Text)
+{
+    public override string ToString() => $"\"{Text}\"";
 }

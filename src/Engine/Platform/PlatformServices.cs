@@ -47,6 +47,9 @@ public sealed class PlatformServices
     public IWebClient Web { get; set; }
     public IClipboard Clipboard { get; set; }
 
+    /// <summary>What the platform shows over the game (ads, forms); the window host draws them.</summary>
+    public ScreenOverlays Overlays { get; } = new();
+
     internal void Attach(Runtime runtime)
     {
         if (_runtime is not null && _runtime != runtime) throw new InvalidOperationException("These platform services already serve another runtime.");

@@ -23,7 +23,13 @@ public class mygamemanager : Component
     protected override void OnStart()
     {
         Time.TimeScale = 1f;
-        if (RemoteConfigurationSetting.instance != null) AdInterval = RemoteConfigurationSetting.instance.InGameADTime;
+        if (RemoteConfigurationSetting.instance != null)
+        {
+            float remote = RemoteConfigurationSetting.instance.InGameADTime;
+            // A period of 0 or less would ask for an interstitial every frame.
+            if (remote > 0f) AdInterval = remote;
+            else Log.Warning($"Remote InGameADTime {remote} is not a period; the in-level interstitial keeps {AdInterval} s");
+        }
         CallLater(nameof(ShowInterMsg), AdInterval);
     }
 

@@ -149,4 +149,22 @@ public class InLevelInterstitialTests
         s.Run(period, 0.05f);
         Assert.False(Pending());
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-5f)]
+    public void A_remote_period_of_zero_or_less_keeps_the_own_period_and_says_so(float remotePeriod)
+    {
+        using var s = new FlowScene();
+        var config = new Engine.SceneObject("remote").AddComponent<RemoteConfigurationSetting>();
+        config.InGameAD = true;
+        config.InGameADTime = remotePeriod;
+        RemoteConfigurationSetting.instance = config;
+        s.Runtime.KeepAcrossLoads(config.Object);
+        s.Start();
+        Assert.Equal(80f, s.Flow.AdInterval);
+        Assert.Contains(s.Host.LogLines.Lines, l => l.Text.Contains("InGameADTime") && l.Text.Contains("80"));
+        s.Run(1f, 0.05f);
+        Assert.True(s.Flow.IsCallPending(nameof(mygamemanager.ShowInterMsg)));
+    }
 }
