@@ -17,6 +17,9 @@ internal sealed class GpuAssets : IDisposable
         Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
+    public int MeshCount => _meshes.Count;
+    public int TextureCount => _textures.Count;
+
     public RlMesh Mesh(Mesh mesh)
     {
         if (!_meshes.TryGetValue(mesh, out var gpu)) _meshes[mesh] = gpu = Upload(mesh);

@@ -12,6 +12,10 @@ internal struct FrameStats
     public int Drawn;
     public int Culled;
     public int InstancedBatches;
+    /// <summary>Calls to the GPU for meshes, an instanced batch counting once.</summary>
+    public int DrawCalls;
+    /// <summary>Vertices sent for meshes, every copy of an instanced batch counted.</summary>
+    public int Vertices;
 }
 
 /// <summary>
@@ -196,10 +200,14 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
                 SetMaterial(ref _instanced, material);
                 DrawInstanced(gpuMesh, transforms);
                 stats.InstancedBatches++;
+                stats.DrawCalls++;
+                stats.Vertices += gpuMesh.VertexCount * transforms.Count;
                 continue;
             }
             SetMaterial(ref _single, material);
             foreach (var t in transforms) DrawMesh(gpuMesh, _single, t);
+            stats.DrawCalls += transforms.Count;
+            stats.Vertices += gpuMesh.VertexCount * transforms.Count;
         }
 
         if (_seeThrough.Count == 0) return;
@@ -209,7 +217,10 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         foreach (var (_, r, world) in _seeThrough)
         {
             SetMaterial(ref _single, r.Material!);
-            DrawMesh(_assets.Mesh(r.Mesh!), _single, RaylibFrame.Model(world));
+            var gpuMesh = _assets.Mesh(r.Mesh!);
+            DrawMesh(gpuMesh, _single, RaylibFrame.Model(world));
+            stats.DrawCalls++;
+            stats.Vertices += gpuMesh.VertexCount;
         }
         Rlgl.EnableDepthMask();
     }

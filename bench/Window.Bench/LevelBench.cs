@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using Morphbot.Content;
+using Morphbot.Engine;
+using Morphbot.Engine.Raylib;
+using Morphbot.Game;
+using static Raylib_cs.Raylib;
+
+/// <summary>
+/// The real game in a 1280x720 window: the main menu, the bonus scene and levels, each timed over
+/// the same number of frames after a warm-up, as ms a frame (median), draw calls a frame and the
+/// ratio to the menu measured in the same run; or menu -> level -> menu round trips with the memory
+/// and the renderer's GPU asset counts every 5 rounds.
+///   levels [N ...] [--shots FOLDER]   (no N: all 40)
+///   roundtrip [ROUNDS]
+/// </summary>
+static class LevelBench
+{
+    private const int Warmup = 60, Timed = 240;
+
+    public static int Run(string[] args)
+    {
+        var runtime = new Runtime(new RuntimeOptions { Platform = PlatformServices.ForTests() });
+        GameContent.Register(runtime);
+        runtime.Settings.SetInt(SettingKeys.UnlockedLevels, SettingKeys.LevelCount);
+        using var host = new WindowHost(runtime, new WindowOptions { Audio = false, FixedSize = true });
+        return args[0] == "roundtrip" ? RoundTrips(host, args.Length > 1 ? int.Parse(args[1]) : 100) : Levels(host, args[1..]);
+    }
+
+    private static int Levels(WindowHost host, string[] args)
+    {
+        string? shots = null;
+        var levels = new List<int>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--shots") shots = args[++i];
+            else levels.Add(int.Parse(args[i]));
+        }
+        if (levels.Count == 0) levels.AddRange(Enumerable.Range(1, SettingKeys.LevelCount));
+
+        Console.WriteLine($"window {GetScreenWidth()}x{GetScreenHeight()}, {Warmup} frames warm-up, {Timed} timed; median ms a frame");
+        Console.WriteLine("| scene | ms | fps | draw calls | vertices | ratio to menu |");
+        Console.WriteLine("|---|---|---|---|---|---|");
+        var menu = Time(host, SceneNames.MainMenu, null);
+        Report("main menu", menu, menu.Ms);
+        Report("bonus", Time(host, SceneNames.Bonus, null), menu.Ms);
+        foreach (var level in levels)
+        {
+            var shot = shots is null ? null : Path.Combine(shots, $"level-{level}.png");
+            Report($"level {level}", Time(host, SceneNames.Gameplay, level, shot), menu.Ms);
+        }
+        return 0;
+    }
+
+    private static void Report(string name, (double Ms, FrameStats Stats) m, double menuMs) =>
+        Console.WriteLine($"| {name} | {m.Ms:0.00} | {1000 / m.Ms:0} | {m.Stats.DrawCalls} | {m.Stats.Vertices} | {m.Ms / menuMs:0.00} |");
+
+    // Loads a scene as a player reaches it: a level plays once its story is skipped and its mission started.
+    private static void Enter(WindowHost host, string scene, int? level)
+    {
+        var runtime = host.Runtime;
+        if (level is { } l) runtime.Settings.SetInt(SettingKeys.SelectedLevel, l);
+        runtime.Scenes.LoadNow(scene);
+        Step(host, 2);
+        if (level is null) return;
+        levelmanager.instance.delaystartup();
+        Step(host, 1);
+        levelmanager.instance.GetComponent<mygamemanager>()!.Startmission();
+    }
+
+    private static (double Ms, FrameStats Stats) Time(WindowHost host, string scene, int? level, string? shot = null)
+    {
+        Enter(host, scene, level);
+        Step(host, Warmup);
+        var times = new double[Timed];
+        var watch = new Stopwatch();
+        for (int f = 0; f < Timed; f++)
+        {
+            watch.Restart();
+            Step(host, 1);
+            times[f] = watch.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        var stats = host.Renderer.LastFrame;
+        if (shot is not null)
+        {
+            host.Renderer.CaptureNextFrame(shot);
+            Step(host, 1);
+        }
+        return (times[Timed / 2], stats);
+    }
+
+    private static void Step(WindowHost host, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            // The bonus scene caps the frame rate at 60; the bench measures the work, not the wait.
+            host.Runtime.Clock.TargetFrameRate = -1;
+            host.Step(WindowHost.FixedFrameTime);
+        }
+    }
+
+    private static int RoundTrips(WindowHost host, int rounds)
+    {
+        Console.WriteLine("| round | resident MB | managed MB | GPU meshes | GPU textures |");
+        Console.WriteLine("|---|---|---|---|---|");
+        for (int round = 0; round <= rounds; round++)
+        {
+            if (round > 0)
+            {
+                Enter(host, SceneNames.MainMenu, null);
+                Step(host, 30);
+                Enter(host, SceneNames.Gameplay, 1 + (round - 1) % SettingKeys.LevelCount);
+                Step(host, 30);
+                Enter(host, SceneNames.MainMenu, null);
+                Step(host, 30);
+            }
+            if (round % 5 != 0) continue;
+            long managed = GC.GetTotalMemory(forceFullCollection: true);
+            using var self = Process.GetCurrentProcess();
+            var assets = host.Renderer.Assets;
+            Console.WriteLine($"| {round} | {self.WorkingSet64 / 1048576.0:0.0} | {managed / 1048576.0:0.0} | {assets.MeshCount} | {assets.TextureCount} |");
+        }
+        return 0;
+    }
+}
