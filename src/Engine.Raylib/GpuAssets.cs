@@ -5,10 +5,9 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace Morphbot.Engine.Raylib;
 
-/// <summary>The GPU copies of engine meshes and textures, made on first use and kept while the asset lives.</summary>
+/// <summary>The GPU copies of engine meshes and textures, made on first use and kept until released.</summary>
 internal sealed class GpuAssets : IDisposable
 {
-    // Assets live for the run, so their GPU copies do too.
     private readonly Dictionary<Mesh, RlMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
 
@@ -72,11 +71,20 @@ internal sealed class GpuAssets : IDisposable
         return rl;
     }
 
-    public void Dispose()
+    /// <summary>Frees the GPU copy of a mesh no longer drawn; nothing when it has none.</summary>
+    public void Release(Mesh mesh)
+    {
+        if (_meshes.Remove(mesh, out var gpu)) UnloadMesh(gpu);
+    }
+
+    /// <summary>Frees every copy: the next use uploads again.</summary>
+    public void Clear()
     {
         foreach (var m in _meshes.Values) UnloadMesh(m);
         foreach (var t in _textures.Values) UnloadTexture(t);
         _meshes.Clear();
         _textures.Clear();
     }
+
+    public void Dispose() => Clear();
 }

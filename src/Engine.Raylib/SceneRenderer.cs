@@ -38,6 +38,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private RlMaterial _instanced;
     private readonly Dictionary<(Mesh, Material), List<Matrix4x4>> _batches = new();
     private readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> _seeThrough = new();
+    private readonly Action<Mesh> _release;
+    private Scene? _scene;
     private string? _screenshotPath;
     private bool _readPixels;
 
@@ -53,6 +55,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         SetTextureFilter(_spot, TextureFilter.Bilinear);
         _ui = new UiRenderer(_assets, _fonts);
         Overlays = new OverlayView(_fonts);
+        _release = _assets.Release;
     }
 
     public FrameStats LastFrame { get; private set; }
@@ -74,10 +77,30 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     {
         BeginDrawing();
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        // GPU copies belong to the scene that drew them; what the new one needs uploads on first use.
+        if (!ReferenceEquals(runtime.Scenes.Active, _scene))
+        {
+            _scene = runtime.Scenes.Active;
+            _assets.Clear();
+        }
+        runtime.Graphics.StaticGeometry.Rebuild(_release);
         var stats = new FrameStats();
-        foreach (var camera in runtime.Graphics.Cameras) DrawCamera(runtime.Graphics, camera, ref stats);
+        var cameras = runtime.Graphics.Cameras;
+        for (int i = FirstSeen(cameras); i < cameras.Count; i++) DrawCamera(runtime.Graphics, cameras[i], ref stats);
         LastFrame = stats;
         _ui.DrawRetained(runtime.Ui);
+    }
+
+    // A camera that clears the whole screen hides every camera drawn before it: those need no drawing.
+    private static int FirstSeen(IReadOnlyList<Camera> cameras)
+    {
+        for (int i = cameras.Count - 1; i > 0; i--)
+        {
+            var c = cameras[i];
+            var vp = c.Viewport;
+            if (c.Clear == CameraClear.Color && vp.X <= 0f && vp.Y <= 0f && vp.X + vp.Width >= 1f && vp.Y + vp.Height >= 1f) return i;
+        }
+        return 0;
     }
 
     public void Present(Runtime runtime)
@@ -159,7 +182,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             light is null ? Color.Black : light.Color * new Color(light.Intensity, light.Intensity, light.Intensity),
             graphics.Ambient, eye, camera.ClearColor, new Vector2(graphics.FogStart, graphics.FogEnd));
 
-        DrawMeshes(graphics, camera.Frustum(aspect), eye, ref stats);
+        var frustum = camera.Frustum(aspect);
+        DrawStatic(graphics, frustum, eye, ref stats);
+        DrawMeshes(graphics, frustum, eye, ref stats);
         DrawEffects(graphics, camera);
 
         Rlgl.SetCullFace(RaylibFrame.CullDefault);
@@ -167,6 +192,39 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.Viewport(0, 0, screenW, screenH);
         EndScissorMode();
     }
+
+    private unsafe void DrawStatic(Graphics graphics, Frustum frustum, Vector3 eye, ref FrameStats stats)
+    {
+        var geometry = graphics.StaticGeometry;
+        // Past the fog's end everything is the fog's colour: nothing there to draw.
+        float fogEnd = graphics.FogEnd > graphics.FogStart ? graphics.FogEnd : float.MaxValue;
+        float far = geometry.FarDistance > 0f ? geometry.FarDistance : float.MaxValue;
+        var identity = RaylibFrame.Model(Matrix4x4.Identity);
+        _single.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        foreach (var cell in geometry.Cells)
+        {
+            var box = cell.Bounds;
+            float distance = Distance(eye, box);
+            if (distance >= fogEnd || !frustum.Intersects(box))
+            {
+                stats.Culled += cell.MemberCount;
+                continue;
+            }
+            stats.Drawn += cell.MemberCount;
+            foreach (var batch in distance > far ? cell.Far : cell.Near)
+            {
+                var gpuMesh = _assets.Mesh(batch.Mesh);
+                _single.Maps[(int)MaterialMapIndex.Albedo].Texture = _assets.Texture(batch.Texture);
+                DrawMesh(gpuMesh, _single, identity);
+                stats.DrawCalls++;
+                stats.Vertices += gpuMesh.VertexCount;
+            }
+        }
+    }
+
+    // From a point to the nearest point of a box; 0 inside it.
+    private static float Distance(Vector3 point, in Bounds box) =>
+        Vector3.Distance(point, Vector3.Clamp(point, box.Min, box.Max));
 
     private void DrawMeshes(Graphics graphics, Frustum frustum, Vector3 eye, ref FrameStats stats)
     {

@@ -50,7 +50,7 @@ public static class CityBuilder
         }
         white.Build(root, "Lane marks", LaneWhite);
         yellow.Build(root, "Yellow marks", LaneYellow);
-        return root;
+        return MarkStatic(root);
     }
 
     private static void BuildBlock(SceneObject root, Block block, FlatMarks marks)
@@ -187,7 +187,7 @@ public static class CityBuilder
         foreach (var block in grid.Blocks)
             for (int i = 0; i < block.Lots.Count; i++)
                 Building(root, $"Building {block.Column},{block.Row},{i}", block.Lots[i], rich);
-        return root;
+        return MarkStatic(root);
     }
 
     private static void Building(SceneObject parent, string name, Lot lot, bool rich)
@@ -252,7 +252,7 @@ public static class CityBuilder
                 Parts.Box(bench, "Back", new(0, 0.8f, -0.22f), new(1.8f, 0.5f, 0.08f), Wood);
             }
         }
-        return root;
+        return MarkStatic(root);
     }
 
     private static void Tree(SceneObject root, Vector3 foot, GameRandom random)
@@ -288,6 +288,14 @@ public static class CityBuilder
         runtime.Graphics.Ambient = new Color(0.4f, 0.46f, 0.58f);
         runtime.Graphics.FogStart = 250f;
         runtime.Graphics.FogEnd = 1000f;
+    }
+
+    // The city never moves: the renderer merges it per cell. A part that is to move or break clears its flag first.
+    private static SceneObject MarkStatic(SceneObject root)
+    {
+        root.IsStatic = true;
+        for (int i = 0; i < root.Transform.ChildCount; i++) MarkStatic(root.Transform.GetChild(i).Object);
+        return root;
     }
 
     // Box parts carry unit meshes scaled by their transform, so a unit box collider matches them exactly.

@@ -11,6 +11,7 @@ public sealed class SceneObject : EngineObject
     private readonly List<Component> _components = new();
     private string _tag = "Untagged";
     private bool _activeSelf = true;
+    private bool _isStatic;
 
     /// <summary>A new object in the current runtime: live in the active scene, or part of the template or scene being built.</summary>
     public SceneObject(string name = "Object") : this(Runtime.Current, name) { }
@@ -29,8 +30,22 @@ public sealed class SceneObject : EngineObject
     public Runtime Runtime { get; }
     public int Layer { get; set; }
 
-    /// <summary>Marks an object that will not move again; a hint for the renderer, nothing more.</summary>
-    public bool IsStatic { get; set; }
+    /// <summary>
+    /// Marks an object that will not move again: its mesh renderers are merged into the scene's
+    /// <see cref="StaticGeometry"/> at the pose they have when enabled. Clear it before moving the object.
+    /// </summary>
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (_isStatic == value) return;
+            _isStatic = value;
+            if (ObjectState != State.Live) return;
+            foreach (var c in _components)
+                if (c is MeshRenderer { EnableCalled: true } r) Runtime.Graphics.Refile(r);
+        }
+    }
 
     public string Tag
     {

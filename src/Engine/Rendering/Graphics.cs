@@ -54,7 +54,11 @@ public sealed class Graphics : EngineModule
         }
     }
 
+    /// <summary>The enabled mesh renderers drawn one by one or instanced: all but those merged into <see cref="StaticGeometry"/>.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>The enabled renderers of static objects, merged per cell.</summary>
+    public StaticGeometry StaticGeometry { get; } = new();
 
     /// <summary>The sun: the first enabled directional light, or null for ambient light only.</summary>
     public DirectionalLight? Light => _lights.Count > 0 ? _lights[0] : null;
@@ -74,12 +78,15 @@ public sealed class Graphics : EngineModule
 
     internal void Add(MeshRenderer renderer)
     {
+        if (StaticGeometry.TryAdd(renderer)) return;
+        renderer.InStaticGeometry = false;
         renderer.GraphicsIndex = _renderers.Count;
         _renderers.Add(renderer);
     }
 
     internal void Remove(MeshRenderer renderer)
     {
+        if (StaticGeometry.Remove(renderer)) return;
         int i = renderer.GraphicsIndex;
         if (i < 0 || i >= _renderers.Count || !ReferenceEquals(_renderers[i], renderer)) return;
         // Swap with the last: thousands of renderers come and go without shifting the list.
@@ -88,6 +95,19 @@ public sealed class Graphics : EngineModule
         last.GraphicsIndex = i;
         _renderers.RemoveAt(_renderers.Count - 1);
         renderer.GraphicsIndex = -1;
+    }
+
+    internal void Refile(MeshRenderer renderer)
+    {
+        Remove(renderer);
+        Add(renderer);
+    }
+
+    // Static members bake their material's colour: a change merges their cells again.
+    internal void MaterialChanged(Material material)
+    {
+        if (!StaticGeometry.Uses(material)) return;
+        foreach (var r in StaticGeometry.MembersUsing(material)) Refile(r);
     }
 
     internal void Add(DirectionalLight light) => _lights.Add(light);

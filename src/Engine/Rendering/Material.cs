@@ -39,6 +39,7 @@ public sealed class Material
             if (_color == value) return;
             RecordOriginal();
             _color = value;
+            _usedBy?.MaterialChanged(this);
         }
     }
 
@@ -59,6 +60,7 @@ public sealed class Material
         RecordOriginal();
         if (texture is null) _textures.Remove(slot);
         else _textures[slot] = texture;
+        if (slot == MainSlot) _usedBy?.MaterialChanged(this);
     }
 
     public override string ToString() => $"Material {Name}";

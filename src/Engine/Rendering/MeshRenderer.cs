@@ -4,16 +4,54 @@ namespace Morphbot.Engine;
 public sealed class MeshRenderer : Component
 {
     private Material? _material;
+    private Mesh? _mesh;
+    private Mesh? _farMesh;
+    private bool _drawnFar = true;
 
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            if (ReferenceEquals(_mesh, value)) return;
+            _mesh = value;
+            Changed();
+        }
+    }
 
     public Material? Material
     {
         get => _material;
         set
         {
+            bool same = ReferenceEquals(_material, value);
             _material = value;
             if (Object is not null && IsActiveAndEnabled) value?.MarkUsed(Runtime.Graphics);
+            if (!same) Changed();
+        }
+    }
+
+    /// <summary>For a static object: the simpler mesh its cell draws far away; null draws <see cref="Mesh"/> there too.</summary>
+    public Mesh? FarMesh
+    {
+        get => _farMesh;
+        set
+        {
+            if (ReferenceEquals(_farMesh, value)) return;
+            _farMesh = value;
+            Changed();
+        }
+    }
+
+    /// <summary>For a static object: false leaves it out of its cell's far view, for details too small to see there.</summary>
+    public bool DrawnFar
+    {
+        get => _drawnFar;
+        set
+        {
+            if (_drawnFar == value) return;
+            _drawnFar = value;
+            Changed();
         }
     }
 
@@ -21,6 +59,18 @@ public sealed class MeshRenderer : Component
     public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, default) : Mesh.Bounds.Transformed(Transform.LocalToWorld);
 
     internal int GraphicsIndex { get; set; } = -1;
+
+    // Where the static geometry holds this renderer; kept by it.
+    internal bool InStaticGeometry { get; set; }
+    internal (int X, int Z) StaticCell { get; set; }
+    internal int StaticIndex { get; set; }
+    internal Material? StaticMaterial { get; set; }
+
+    // A drawn renderer that changes is filed again: into or out of the static geometry, or its cell merged anew.
+    private void Changed()
+    {
+        if (Object is not null && EnableCalled) Runtime.Graphics.Refile(this);
+    }
 
     protected internal override void OnEnable()
     {
