@@ -23,6 +23,19 @@ internal sealed class RaylibInput : IInputBackend
 
     public Vector2 MouseDelta => GetMouseDelta();
 
+    public void TakeLeftButtonEdges(List<bool> edges) => MouseButtonEdges.Take(edges);
+
+    public void TakeKeyPresses(List<Key> keys)
+    {
+        // raylib queues every key press of the frame's poll, even one already let go.
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+            if (FromRaylib.TryGetValue((KeyboardKey)code, out var key)) keys.Add(key);
+    }
+
+    private static readonly Dictionary<KeyboardKey, Key> FromRaylib = Enum.GetValues<Key>()
+        .Where(k => ToRaylib(k) is not null)
+        .ToDictionary(k => ToRaylib(k)!.Value);
+
     public bool IsPadButtonDown(PadButton button) => IsGamepadAvailable(Pad) && IsGamepadButtonDown(Pad, button switch
     {
         PadButton.South => GamepadButton.RightFaceDown,

@@ -32,6 +32,9 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibAudioDevice? _audio;
     private readonly bool _hidden;
     private readonly bool _fixedSize;
+    // The size the window was opened at or last asked for; any other size came from the player.
+    private (int Width, int Height) _askedSize;
+    private bool _playerSized;
     private bool _cursorVisible = true;
     private int _targetFrameRate = int.MinValue;
     private bool _disposed;
@@ -47,6 +50,7 @@ public sealed class WindowHost : IDisposable
         Runtime = runtime;
         _hidden = options.Hidden;
         _fixedSize = options.FixedSize;
+        _askedSize = (options.Width, options.Height);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         SetTraceLogLevel(TraceLogLevel.Error);
@@ -58,6 +62,7 @@ public sealed class WindowHost : IDisposable
         // raylib adds config flags to those of an earlier window in the process; a hidden one would stick.
         if (!options.Hidden && IsWindowHidden()) ClearWindowState(ConfigFlags.HiddenWindow);
         SetExitKey(KeyboardKey.Null);
+        unsafe { MouseButtonEdges.Install((nint)GetWindowHandle(), runtime.Log); }
         _renderer = new SceneRenderer();
         runtime.Renderer = _renderer;
         runtime.Input.Backend = _input;
@@ -78,8 +83,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>One frame of <paramref name="frameTime"/> seconds.</summary>
     public void Step(float frameTime)
     {
-        ApplyScreenRequests();
         int width = GetScreenWidth(), height = GetScreenHeight();
+        if (IsWindowResized() && width > 0 && height > 0 && (width, height) != _askedSize) _playerSized = true;
+        ApplyScreenRequests();
         // A minimised window has no size worth laying out for: keep the last one.
         if (width > 0 && height > 0)
         {
@@ -119,9 +125,13 @@ public sealed class WindowHost : IDisposable
     {
         // The game asks for a size and full screen as it would on a phone. On the desktop the window
         // takes the size and stays a window: switching the monitor's mode to 1280x720 or 800x480
-        // would change the player's whole screen. The request still reads back through the screen.
-        if (Runtime.Platform.Screen.TakeResolutionRequest() is { } request && !_fixedSize)
+        // would change the player's whole screen. Once the player has sized the window, that size
+        // stays. The request still reads back through the screen.
+        if (Runtime.Platform.Screen.TakeResolutionRequest() is { } request && !_fixedSize && !_playerSized)
+        {
+            _askedSize = (request.Width, request.Height);
             SetWindowSize(request.Width, request.Height);
+        }
         int target = Runtime.Clock.TargetFrameRate;
         if (target != _targetFrameRate)
         {

@@ -62,8 +62,10 @@ public static class BonusHud
             new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(600f, 130f), UiKit.BodySize, TextAlign.MiddleCenter);
         UiKit.Label(card, "Prize", $"Prize: {PlayerController1.WinPayout} coins", new Vector2(0.5f, 0f), new Vector2(0f, 222f), new Vector2(600f, 36f), 28, TextAlign.MiddleCenter, UiKit.Gold);
         UiKit.Label(card, "Keys", "Move: arrows, WASD or the stick", new Vector2(0.5f, 0f), new Vector2(0f, 262f), new Vector2(600f, 28f), 18, TextAlign.MiddleCenter);
-        var start = UiKit.Keyed(UiKit.Button(card, "Start Button", "START", ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(320f, 80f), 34), Key.Enter);
+        var start = UiKit.Keyed(UiKit.Button(card, "Start Button", "START", ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(-110f, -28f), new Vector2(300f, 80f), 34), Key.Enter);
         start.Click.Bind(hud, nameof(UiManager.btnstart));
+        UiKit.Keyed(UiKit.Button(card, "Home Button", "Home", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(180f, -28f), new Vector2(200f, 80f)), Key.Escape)
+            .Click.Bind(hud, nameof(UiManager.btnhome));
         return panel;
     }
 

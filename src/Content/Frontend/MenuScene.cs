@@ -66,6 +66,8 @@ public static class MenuScene
         menu.gunselect = shop.GetComponent<gunselection>()!;
         menu.levelselection = LevelPanel(canvas, menu);
         TopBar(canvas, menu);
+        // Built over the top bar: while it is open, nothing of the shop or the bar below takes a click.
+        menu.gunselect.nocash = NoCoinsDialog(canvas);
         var settings = SettingsPanel(canvas, music, buttonSource);
         menu.settingp = settings;
         menu.shopp = CoinsPanel(canvas, menu);
@@ -87,7 +89,7 @@ public static class MenuScene
 
         var back = UiKit.Button(canvas, "Back Button", "Back", ButtonKind.Cancel, Vector2.Zero, new Vector2(290f, 20f), new Vector2(160f, 64f));
         back.Click.Bind(menu, nameof(MainMenu.Back));
-        back.Shortcut = Key.Escape;
+        UiKit.Keyed(back, Key.Escape);
         menu.back = back.Object;
         var exit = UiKit.Button(canvas, "Exit Button", "Quit", ButtonKind.Danger, new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(160f, 64f));
         exit.Click.Bind(menu, nameof(MainMenu.Quit));
@@ -103,7 +105,7 @@ public static class MenuScene
 
         var play = UiKit.Button(card, "Play Button", "PLAY", ButtonKind.Confirm, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 84f), 34);
         play.Click.Bind(menu, nameof(MainMenu.Play));
-        play.Shortcut = Key.Enter;
+        UiKit.Keyed(play, Key.Enter);
         UiKit.Button(card, "Coins Button", "Free coins", ButtonKind.Neutral, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(380f, 64f))
             .Click.Bind(menu, nameof(MainMenu.Shop));
         UiKit.Button(card, "Settings Button", "Settings", ButtonKind.Neutral, new Vector2(0.5f, 0f), new Vector2(0f, 314f), new Vector2(380f, 64f))
@@ -198,7 +200,7 @@ public static class MenuScene
             .Click.Bind(menu, nameof(MainMenu.upgrade));
         var next = UiKit.Button(selection, "Next Button", "NEXT", ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(112f, -44f), new Vector2(210f, 64f));
         next.Click.Bind(menu, nameof(MainMenu.Next));
-        next.Shortcut = Key.Enter;
+        UiKit.Keyed(next, Key.Enter);
         menu.selectionbar = selection;
         card.AddComponent<OwnedBadge>().Set(owned.Object, padlock.Object, shop.buybutton);
 
@@ -209,13 +211,6 @@ public static class MenuScene
             .Click.Bind(menu, nameof(MainMenu.Back));
         upgrade.SetActive(false);
         menu.upgradebar = upgrade;
-
-        var (nocash, nocard) = UiKit.Dialog(panel, "Not Enough Money", "Not enough coins", new Vector2(520f, 280f));
-        UiKit.Label(nocard, "Body", "Win missions or watch a video to earn more coins.", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(460f, 70f), UiKit.BodySize, TextAlign.UpperCenter);
-        var close = UiKit.Button(nocard, "Close Button", "OK", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(200f, 64f));
-        close.Click.Listen(() => nocash.SetActive(false));
-        nocash.SetActive(false);
-        shop.nocash = nocash;
 
         // The models stand in the 3D view and go with the panel.
         shop.Guns = Enumerable.Range(0, AnimalModel.Variants.Count).Select(v =>
@@ -234,6 +229,19 @@ public static class MenuScene
         panel.SetActive(false);
         return panel;
     }
+
+    private static SceneObject NoCoinsDialog(SceneObject canvas)
+    {
+        var (nocash, nocard) = UiKit.Dialog(canvas, "Not Enough Money", "Not enough coins", new Vector2(520f, 280f));
+        UiKit.Label(nocard, "Body", "Win missions or watch a video to earn more coins.", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(460f, 70f), UiKit.BodySize, TextAlign.UpperCenter);
+        CloseButton(nocard, "OK", new Vector2(0f, -28f), new Vector2(200f, 64f)).Click.Listen(() => nocash.SetActive(false));
+        nocash.SetActive(false);
+        return nocash;
+    }
+
+    /// <summary>A dialog's way out: Esc presses it, and only the topmost dialog's is reachable.</summary>
+    private static Button CloseButton(SceneObject card, string caption, Vector2 position, Vector2 size, string name = "Close Button") =>
+        UiKit.Keyed(UiKit.Button(card, name, caption, ButtonKind.Cancel, new Vector2(0.5f, 1f), position, size), Key.Escape);
 
     private static SceneObject LevelPanel(SceneObject canvas, MainMenu menu)
     {
@@ -294,7 +302,7 @@ public static class MenuScene
             .Click.Listen(() => { lvl.SetActive(false); modes.SetActive(true); });
         var start = UiKit.Button(lvl, "Start Button", "PLAY", ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(180f, -26f), new Vector2(300f, 72f), 32);
         start.Click.Bind(menu, nameof(MainMenu.startmission));
-        start.Shortcut = Key.Enter;
+        UiKit.Keyed(start, Key.Enter);
         lvl.SetActive(false);
 
         levels.lvlselection = lvl;
@@ -353,8 +361,7 @@ public static class MenuScene
         settings.Soundslider = UiKit.Slider(card, "Sound Slider", Vector2.Zero, new Vector2(200f, 186f), new Vector2(380f, 36f), UiKit.Gold);
         settings.Soundslider.GetComponent<UiRect>()!.Pivot = Vector2.Zero;
         settings.Soundslider.Changed.Bind(settings, nameof(settingscript.volumeSelector));
-        UiKit.Button(card, "Close Button", "Close", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(240f, 64f))
-            .Click.Listen(() => panel.SetActive(false));
+        CloseButton(card, "Close", new Vector2(0f, -30f), new Vector2(240f, 64f)).Click.Listen(() => panel.SetActive(false));
         panel.AddComponent<fpsDisplay>();
         panel.SetActive(false);
         return panel;
@@ -366,8 +373,7 @@ public static class MenuScene
         UiKit.Label(card, "Body", "Watch a short video and get 1000 coins for the shop.", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(520f, 70f), UiKit.BodySize, TextAlign.UpperCenter);
         UiKit.Button(card, "Watch Button", "Watch video", ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(-140f, -30f), new Vector2(250f, 64f))
             .Click.Bind(menu, nameof(MainMenu.coinsreward));
-        UiKit.Button(card, "Close Button", "Close", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(140f, -30f), new Vector2(220f, 64f))
-            .Click.Listen(() => panel.SetActive(false));
+        CloseButton(card, "Close", new Vector2(140f, -30f), new Vector2(220f, 64f)).Click.Listen(() => panel.SetActive(false));
         panel.SetActive(false);
         return panel;
     }
@@ -378,8 +384,7 @@ public static class MenuScene
         UiKit.Label(card, "Body", "Your coins and levels are kept.", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(480f, 40f), UiKit.BodySize, TextAlign.UpperCenter);
         UiKit.Button(card, "Yes Button", "Quit", ButtonKind.Danger, new Vector2(0.5f, 1f), new Vector2(-130f, -30f), new Vector2(220f, 64f))
             .Click.Bind(menu, nameof(MainMenu.Yes));
-        UiKit.Button(card, "No Button", "Stay", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(130f, -30f), new Vector2(220f, 64f))
-            .Click.Bind(menu, nameof(MainMenu.No));
+        CloseButton(card, "Stay", new Vector2(130f, -30f), new Vector2(220f, 64f), "No Button").Click.Bind(menu, nameof(MainMenu.No));
         panel.SetActive(false);
         return panel;
     }
@@ -403,11 +408,13 @@ public static class MenuScene
             lit.RaycastTarget = false;
             rating.stars[i] = lit;
         }
-        var ok = UiKit.Button(card, "OK Button", "Thanks!", ButtonKind.Cancel, new Vector2(0.5f, 1f), new Vector2(130f, -28f), new Vector2(220f, 64f));
+        var ok = UiKit.Button(card, "OK Button", "Thanks!", ButtonKind.Confirm, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(200f, 64f));
         ok.Click.Listen(() => panel.SetActive(false));
         rating.ok = ok.Object;
-        UiKit.Button(card, "Store Button", "Rate online", ButtonKind.Neutral, new Vector2(0.5f, 1f), new Vector2(-130f, -28f), new Vector2(220f, 64f))
+        UiKit.Button(card, "Store Button", "Rate online", ButtonKind.Neutral, new Vector2(0.5f, 1f), new Vector2(-215f, -28f), new Vector2(200f, 64f))
             .Click.Bind(menu, nameof(MainMenu.Rateus));
+        // Leaving without rating: the stars are not the only way out.
+        CloseButton(card, "Not now", new Vector2(215f, -28f), new Vector2(200f, 64f)).Click.Listen(() => panel.SetActive(false));
         panel.SetActive(false);
         return panel;
     }

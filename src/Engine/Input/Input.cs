@@ -33,6 +33,10 @@ public sealed class Input : EngineModule
     private readonly HashSet<string> _reportedUnknown = new();
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private bool[] _keys = new bool[KeyCount], _keysBefore = new bool[KeyCount];
+    private readonly List<bool> _newLeftEdges = new();
+    private readonly Queue<bool> _leftEdges = new();
+    private readonly List<Key> _keyPresses = new();
+    private bool _leftDragLooks;
 
     internal Input(Runtime runtime) : base(runtime)
     {
@@ -95,15 +99,26 @@ public sealed class Input : EngineModule
     {
         var backend = Backend;
         var previous = Pointer;
-        bool held = backend?.IsMouseButtonDown(MouseButton.Left) ?? false;
+        bool held = LeftButton(backend, previous.Held);
         var position = backend?.MousePosition ?? previous.Position;
         Pointer = new PointerState(position, held, held && !previous.Held, !held && previous.Held);
         var mouseDelta = backend?.MouseDelta ?? Vector2.Zero;
         (_keysBefore, _keys) = (_keys, _keysBefore);
         for (int k = 1; k < KeyCount; k++) _keys[k] = backend?.IsKeyDown((Key)k) ?? false;
+        // A key pressed and let go between two polls reads as down for this one frame.
+        _keyPresses.Clear();
+        backend?.TakeKeyPresses(_keyPresses);
+        foreach (var key in _keyPresses)
+            if (key != Key.None && !_keysBefore[(int)key]) _keys[(int)key] = true;
 
         // On-screen controls see the pointer and their shortcut keys first, so the inputs they press count in this same frame.
         Runtime.Ui.RouteInput(Pointer);
+
+        // The mouse looks around only while the right button is held, or while the left drags from
+        // empty screen (as a finger does on a phone): never while the pointer travels to a button.
+        if (Pointer.Pressed) _leftDragLooks = !Runtime.Ui.PressOnGui && Runtime.Ui.ElementAt(Pointer.Position) is null;
+        bool looking = !CursorVisible || (backend?.IsMouseButtonDown(MouseButton.Right) ?? false) || (Pointer.Held && _leftDragLooks);
+        if (!looking) mouseDelta = Vector2.Zero;
 
         foreach (var b in _buttons.Values)
         {
@@ -118,9 +133,23 @@ public sealed class Input : EngineModule
             a.Value = Resolve(a, backend, mouseDelta.X);
     }
 
-    private static bool AnyDown(IInputBackend backend, ButtonBinding binding)
+    /// <summary>
+    /// The left button for this frame: the device's edges one per frame in order, so a click inside
+    /// one frame reads as a press and, the frame after, a release; without edges, its state.
+    /// </summary>
+    private bool LeftButton(IInputBackend? backend, bool wasHeld)
     {
-        foreach (var k in binding.Keys) if (backend.IsKeyDown(k)) return true;
+        if (backend is null) return false;
+        _newLeftEdges.Clear();
+        backend.TakeLeftButtonEdges(_newLeftEdges);
+        foreach (var edge in _newLeftEdges) _leftEdges.Enqueue(edge);
+        while (_leftEdges.Count > 0 && _leftEdges.Peek() == wasHeld) _leftEdges.Dequeue();
+        return _leftEdges.Count > 0 ? _leftEdges.Dequeue() : backend.IsMouseButtonDown(MouseButton.Left);
+    }
+
+    private bool AnyDown(IInputBackend backend, ButtonBinding binding)
+    {
+        foreach (var k in binding.Keys) if (_keys[(int)k]) return true;
         foreach (var p in binding.PadButtons) if (backend.IsPadButtonDown(p)) return true;
         return false;
     }

@@ -55,4 +55,13 @@ public interface IInputBackend
 
     /// <summary>A stick axis in -1..1, right and up positive; 0 without a pad.</summary>
     float GetPadAxis(PadAxis axis);
+
+    /// <summary>
+    /// The left button's changes since the previous poll, in order (true = went down), so that a
+    /// click shorter than a frame is not lost between two polls; a backend that knows only states adds none.
+    /// </summary>
+    void TakeLeftButtonEdges(List<bool> edges);
+
+    /// <summary>Keys that went down since the previous poll, in order, including those already up again.</summary>
+    void TakeKeyPresses(List<Key> keys);
 }

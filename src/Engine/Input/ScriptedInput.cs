@@ -19,6 +19,31 @@ public sealed class ScriptedInput : IInputBackend
     public void Release(MouseButton button) => _mouseButtons.Remove(button);
     public void SetPadAxis(PadAxis axis, float value) => _padAxes[axis] = value;
 
+    /// <summary>A left click whose press and release both fall before the next poll.</summary>
+    public void Click()
+    {
+        _leftEdges.Add(true);
+        _leftEdges.Add(false);
+    }
+
+    /// <summary>A key pressed and let go before the next poll.</summary>
+    public void Tap(Key key) => _keyPresses.Add(key);
+
+    private readonly List<bool> _leftEdges = new();
+    private readonly List<Key> _keyPresses = new();
+
+    public void TakeLeftButtonEdges(List<bool> edges)
+    {
+        edges.AddRange(_leftEdges);
+        _leftEdges.Clear();
+    }
+
+    public void TakeKeyPresses(List<Key> keys)
+    {
+        keys.AddRange(_keyPresses);
+        _keyPresses.Clear();
+    }
+
     /// <summary>Moves the mouse; the movement shows as this frame's delta and is used up by the next poll.</summary>
     public void MoveMouse(Vector2 position)
     {

@@ -37,6 +37,15 @@ public sealed class BonusRoundTests : IDisposable
     }
 
     [Fact]
+    public void Esc_on_the_start_card_goes_back_to_the_menu()
+    {
+        _host.Input.Tap(Key.Escape);
+        _host.Step();
+        _host.Step();
+        Assert.True(_host.RunUntil(() => Runtime.Scenes.Active.Name == SceneNames.MainMenu, 10));
+    }
+
+    [Fact]
     public void The_scene_holds_the_field_the_doll_the_racers_the_hud_and_every_sound()
     {
         Assert.Empty(_host.LogLines.Texts(LogLevel.Error));

@@ -87,6 +87,23 @@ public class LevelFlowTests
         Assert.True(l.RunUntil(() => next.ActiveSelf, 7.5f));
     }
 
+    [Fact]
+    public void Esc_pauses_the_level_and_Esc_again_resumes_it()
+    {
+        using var l = GameplayLevel.Started(1);
+        void Escape()
+        {
+            l.Host.Input.Tap(Key.Escape);
+            l.Step(2);
+        }
+        Escape();
+        Assert.True(l.Flow.pausedpanel.ActiveSelf);
+        Assert.Equal(0f, l.Runtime.Clock.TimeScale);
+        Escape();
+        Assert.False(l.Flow.pausedpanel.ActiveSelf);
+        Assert.Equal(1f, l.Runtime.Clock.TimeScale);
+    }
+
     [Theory]
     [InlineData(21)]
     [InlineData(22)]

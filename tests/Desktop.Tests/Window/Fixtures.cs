@@ -77,9 +77,27 @@ public sealed class FakeMouse : IDisposable
         XSync(_display, 0);
     }
 
-    public void Button(bool down)
+    /// <summary>Button 1 is the left, 3 the right.</summary>
+    public void Button(bool down, uint button = 1)
     {
-        XTestFakeButtonEvent(_display, 1, down ? 1 : 0, 0);
+        XTestFakeButtonEvent(_display, button, down ? 1 : 0, 0);
+        XSync(_display, 0);
+    }
+
+    /// <summary>A press and release sent together, as a quick click between two frames.</summary>
+    public void Click()
+    {
+        XTestFakeButtonEvent(_display, 1, 1, 0);
+        XTestFakeButtonEvent(_display, 1, 0, 0);
+        XSync(_display, 0);
+    }
+
+    /// <summary>A key pressed and let go at once, by X key name ("Escape", "Return").</summary>
+    public void Tap(string keyName)
+    {
+        var code = XKeysymToKeycode(_display, XStringToKeysym(keyName));
+        XTestFakeKeyEvent(_display, code, 1, 0);
+        XTestFakeKeyEvent(_display, code, 0, 0);
         XSync(_display, 0);
     }
 
@@ -90,6 +108,49 @@ public sealed class FakeMouse : IDisposable
     [DllImport("libX11.so.6")] private static extern int XSync(IntPtr display, int discard);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int press, ulong delay);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int press, ulong delay);
+    [DllImport("libX11.so.6")] private static extern ulong XStringToKeysym(string name);
+    [DllImport("libX11.so.6")] private static extern uint XKeysymToKeycode(IntPtr display, ulong keysym);
+}
+
+/// <summary>Resizes a window from outside, as the player does by dragging its border.</summary>
+public static class PlayerResize
+{
+    public static void To(string title, int width, int height)
+    {
+        WindowDisplay.Require();
+        var display = XOpenDisplay(null);
+        try
+        {
+            XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out uint count);
+            bool found = false;
+            for (int i = 0; i < count; i++)
+            {
+                var window = (ulong)Marshal.ReadInt64(children, i * 8);
+                if (XFetchName(display, window, out var name) != 0 && name != IntPtr.Zero)
+                {
+                    found |= Marshal.PtrToStringAnsi(name) == title && XResizeWindow(display, window, (uint)width, (uint)height) != 0;
+                    XFree(name);
+                }
+            }
+            if (children != IntPtr.Zero) XFree(children);
+            XSync(display, 0);
+            if (!found) throw new InvalidOperationException($"No window titled '{title}' to resize.");
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(string? name);
+    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport("libX11.so.6")] private static extern int XSync(IntPtr display, int discard);
+    [DllImport("libX11.so.6")] private static extern ulong XDefaultRootWindow(IntPtr display);
+    [DllImport("libX11.so.6")] private static extern int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out IntPtr children, out uint count);
+    [DllImport("libX11.so.6")] private static extern int XFetchName(IntPtr display, ulong window, out IntPtr name);
+    [DllImport("libX11.so.6")] private static extern int XResizeWindow(IntPtr display, ulong window, uint width, uint height);
+    [DllImport("libX11.so.6")] private static extern int XFree(IntPtr data);
 }
 
 /// <summary>The desktop program run as its own process, as a user starts it.</summary>

@@ -73,6 +73,56 @@ public class PointerTests
     }
 
     [Fact]
+    public void AClickAndAKeyTapBetweenTwoFramesStillArrive()
+    {
+        using var run = new WindowRun(Scene, hidden: false);
+        using var mouse = new FakeMouse();
+        run.Frames(2);
+        Pointer(run, mouse, 0.25f, 0.5f);
+
+        mouse.Click();
+        mouse.Tap("Escape");
+        Thread.Sleep(30);
+        var escape = new List<bool>();
+        for (int i = 0; i < 4; i++)
+        {
+            run.Frames(1);
+            escape.Add(run.Runtime.Input.WasKeyPressed(Key.Escape));
+        }
+        Assert.Equal(1, _counter!.Clicks);
+        Assert.Equal(1, escape.Count(pressed => pressed));
+    }
+
+    [Fact]
+    public void TheMouseTurnsTheViewOnlyWhileTheRightButtonIsHeld()
+    {
+        using var run = new WindowRun(Scene, hidden: false);
+        using var mouse = new FakeMouse();
+        run.Frames(2);
+        float Look(float fx)
+        {
+            var origin = GetWindowPosition();
+            mouse.MoveTo((int)(origin.X + fx * GetScreenWidth()), (int)(origin.Y + 0.9f * GetScreenHeight()));
+            float sum = 0f;
+            for (int i = 0; i < 3; i++)
+            {
+                Thread.Sleep(15);
+                run.Frames(1);
+                sum += run.Runtime.Input.GetAxis("Mouse X");
+            }
+            return sum;
+        }
+
+        Look(0.1f);
+        Assert.Equal(0f, Look(0.4f));
+        mouse.Button(true, button: 3);
+        Assert.True(Look(0.7f) > 1f);
+        mouse.Button(false, button: 3);
+        Look(0.7f);
+        Assert.Equal(0f, Look(0.3f));
+    }
+
+    [Fact]
     public void DraggingTheSliderSetsItsValueFromThePointer()
     {
         using var run = new WindowRun(Scene, hidden: false);

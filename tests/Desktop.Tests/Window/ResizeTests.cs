@@ -47,4 +47,26 @@ public class ResizeTests
         var button = pixels.At(40, 475);
         Assert.True(button != (51, 102, 204) && button.R < 100, $"GUI button face {button}");
     }
+
+    [Fact]
+    public void ASizeThePlayerGaveTheWindowOutlastsTheGamesRequests()
+    {
+        using var run = new WindowRun(Scene, hidden: false, width: 1280, height: 720);
+        run.Frames(2);
+        PlayerResize.To("Morphbot", 800, 480);
+        for (int i = 0; i < 20 && Raylib_cs.Raylib.GetScreenWidth() != 800; i++)
+        {
+            Thread.Sleep(10);
+            run.Frames(1);
+        }
+        Assert.Equal(800, Raylib_cs.Raylib.GetScreenWidth());
+
+        run.Runtime.Platform.Screen.SetResolution(1280, 720, fullScreen: true);
+        for (int i = 0; i < 5; i++)
+        {
+            Thread.Sleep(10);
+            run.Frames(1);
+        }
+        Assert.Equal((800, 480), (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+    }
 }

@@ -88,7 +88,7 @@ public class InputTests
         { "Horizontal", _ => { }, -1f, -1f },
         { "Horizontal", s => s.Hold(Key.D), -0.3f, 1f },
         { "Horizontal", _ => { }, 3f, 1f },
-        { "Mouse X", s => s.AddMouseDelta(new Vector2(40f, 7f)), 0f, 4f },
+        { "Mouse X", s => { s.Hold(MouseButton.Right); s.AddMouseDelta(new Vector2(40f, 7f)); }, 0f, 4f },
         { "Mouse X", s => s.SetPadAxis(PadAxis.RightX, 0.75f), 0f, 0.75f },
     };
 
@@ -107,11 +107,59 @@ public class InputTests
     public void Mouse_movement_counts_in_the_frame_after_it_and_not_again()
     {
         using var host = TestRuntime.Host();
+        host.Input.Hold(MouseButton.Right);
         host.Input.MoveMouse(new Vector2(100f, 50f));
         host.Step();
         Assert.Equal(10f, host.Runtime.Input.GetAxis("Mouse X"), 4);
         host.Step();
         Assert.Equal(0f, host.Runtime.Input.GetAxis("Mouse X"));
+    }
+
+    // Each case moves the mouse 100 px right after setting the buttons up; a button sits at x 100..300, y 100..180.
+    [Theory]
+    [InlineData("pointer only", 0f)]
+    [InlineData("right held", 10f)]
+    [InlineData("left dragged from empty screen", 10f)]
+    [InlineData("left dragged from the button", 0f)]
+    [InlineData("cursor hidden for aiming", 10f)]
+    public void The_mouse_looks_around_only_while_a_button_holds_it(string how, float expected)
+    {
+        using var host = TestRuntime.Host();
+        Ui.UiFixture.ButtonBox("pause", Ui.UiFixture.Canvas(), 100, 100);
+        host.Input.MoveMouse(how == "left dragged from the button" ? new Vector2(200f, 140f) : new Vector2(600f, 500f));
+        host.Step();
+        switch (how)
+        {
+            case "right held": host.Input.Hold(MouseButton.Right); break;
+            case "cursor hidden for aiming": host.Runtime.Input.CursorVisible = false; break;
+            case "left dragged from empty screen" or "left dragged from the button": host.Input.Hold(MouseButton.Left); break;
+        }
+        host.Step();
+        host.Input.AddMouseDelta(new Vector2(100f, 0f));
+        host.Step();
+        Assert.Equal(expected, host.Runtime.Input.GetAxis("Mouse X"), 4);
+    }
+
+    [Fact]
+    public void A_click_and_a_key_tap_inside_one_frame_read_as_a_press_then_a_release()
+    {
+        using var host = TestRuntime.Host();
+        var reader = new SceneObject("r").AddComponent<FireReader>();
+        var pointer = new List<string>();
+        var escape = new List<string>();
+        host.Input.Click();
+        host.Input.Tap(Key.J);
+        host.Input.Tap(Key.Escape);
+        for (int i = 0; i < 3; i++)
+        {
+            host.Step();
+            var p = host.Runtime.Input.Pointer;
+            pointer.Add($"{(p.Pressed ? "D" : "-")}{(p.Held ? "H" : "-")}{(p.Released ? "U" : "-")}");
+            escape.Add($"{(host.Runtime.Input.WasKeyPressed(Key.Escape) ? "D" : "-")}{(host.Runtime.Input.WasKeyReleased(Key.Escape) ? "U" : "-")}");
+        }
+        Assert.Equal("DH-,--U,---", string.Join(",", pointer));
+        Assert.Equal("DH-,--U,---", string.Join(",", reader.Seen));
+        Assert.Equal("D-,-U,--", string.Join(",", escape));
     }
 
     [Fact]

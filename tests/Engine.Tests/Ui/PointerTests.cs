@@ -42,6 +42,19 @@ public class PointerTests
         Assert.Equal(expected, string.Join(",", journal));
     }
 
+    [Fact]
+    public void A_click_inside_one_frame_still_clicks()
+    {
+        var (host, _, button, journal) = ButtonScene();
+        using var _h = host;
+        host.Input.MoveMouse(new Vector2(200f, 140f));
+        host.Step();
+        host.Input.Click();
+        host.Step();
+        host.Step();
+        Assert.Equal("press,release,click", string.Join(",", journal));
+    }
+
     public static TheoryData<string, Action<Button>> BlockedButtons => new()
     {
         { "not interactable", b => b.Interactable = false },

@@ -117,6 +117,8 @@ public static class GameplayUi
             ("Resume", "Resume", ButtonKind.Confirm, nameof(mygamemanager.Resume)),
             ("Restart", "Restart", ButtonKind.Cancel, nameof(mygamemanager.Restart)),
             ("Home", "Home", ButtonKind.Danger, nameof(mygamemanager.Home)));
+        // Esc paused the level (the pause button's key) and resumes it: the panel covers that button.
+        UiKit.Keyed(pause.Transform.Find("Resume")!.Object.GetComponent<Button>()!, Key.Escape);
 
         var (successPanel, success) = UiKit.Panel(canvas, "Success panel", "Level complete!", new Vector2(860f, 330f));
         Body(success, "Well done! 1000 coins have been added to your cash.");
