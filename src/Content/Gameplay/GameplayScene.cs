@@ -20,6 +20,7 @@ public static class GameplayScene
     public static void Register(Runtime runtime)
     {
         GameplayTemplates.Register(runtime);
+        CombatTemplates.Register(runtime);
         LevelLayouts.Register(runtime);
         runtime.Scenes.Add(SceneNames.Gameplay, Build);
     }
@@ -47,6 +48,7 @@ public static class GameplayScene
         var hud = GameplayUi.BuildHud(flow, hub);
         var panels = GameplayUi.BuildPanels(flow);
         var forms = GameplayForms.Build(hud);
+        PlayerArms.Equip(forms, hud);
         SwitchButtons.Add(forms.Controls, hub);
 
         var minimap = new SceneObject("Minimap");

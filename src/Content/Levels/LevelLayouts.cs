@@ -78,7 +78,14 @@ public static class LevelLayouts
         if (Chains[layout - 1][k] != Objective.Pad) return new Vector3(x + Lane, 0f, z);
         var grid = StreetGrid.Create();
         var block = grid.BlockAt(2 + (layout - 1) % 10, FirstRow + k);
-        return block.Lots.Count == 0 ? block.Area.Center with { Y = StreetGrid.KerbHeight } : block.Lots.MaxBy(l => l.Height)!.Rooftop;
+        return PadLot(layout, k)?.Rooftop ?? block.Area.Center with { Y = StreetGrid.KerbHeight };
+    }
+
+    /// <summary>The building whose roof carries the k-th objective of a layout when it is a pad, or null for a pad on the ground.</summary>
+    public static Lot? PadLot(int layout, int k)
+    {
+        var block = StreetGrid.Create().BlockAt(2 + (layout - 1) % 10, FirstRow + k);
+        return block.Lots.Count == 0 ? null : block.Lots.MaxBy(l => l.Height);
     }
 
     /// <summary>Where the i-th coin of a layout stands.</summary>
@@ -110,6 +117,7 @@ public static class LevelLayouts
         }
         for (int i = 0; i < CoinsPerLayout; i++) Coin(root, CoinPosition(layout, i));
         if (WithRoadworks.Contains(layout)) Roadworks(root, new Vector3(StreetX(layout), 0f, StartZ - 34f));
+        Enemies.Add(root, layout);
         root.SetActive(false);
         return root;
     }

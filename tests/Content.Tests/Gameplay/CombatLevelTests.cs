@@ -1,0 +1,99 @@
+using System.Numerics;
+using Morphbot.Engine;
+using Morphbot.Game;
+using Morphbot.Kits;
+
+namespace Morphbot.Content.Tests.Gameplay;
+
+[Collection(GameplayCollection.Name)]
+public class CombatLevelTests
+{
+    private static enemycounter Chain(GameplayLevel l) => l.Layout.GetComponentInChildren<enemycounter>()!;
+
+    /// <summary>Stands the form <paramref name="gap"/> m south of <paramref name="target"/>, facing it.</summary>
+    private static void Face(GameplayLevel l, SceneObject target, float gap)
+    {
+        var at = target.Transform.Position - new Vector3(0f, 0f, gap);
+        l.Teleport(at with { Y = l.Form.Transform.Position.Y });
+        l.Form.Transform.LookAt(target.Transform.Position with { Y = l.Form.Transform.Position.Y });
+    }
+
+    [Fact]
+    public void The_robot_shoots_its_way_through_the_chain_and_the_rewards_win_level_4()
+    {
+        using var l = GameplayLevel.Started(4);
+        var chain = Chain(l);
+        Assert.Same(chain, enemycounter.instance);
+        Assert.Equal(new[] { true, false, false }, chain.enemies.Select(e => e.ActiveSelf));
+        Assert.True(chain.extras[0].ActiveSelf && !chain.extras[1].ActiveSelf);
+        foreach (var extra in chain.extras) extra.SetActive(false);
+
+        l.Host.Input.Hold(Key.LeftControl);
+        for (int i = 0; i < 2; i++)
+        {
+            var enemy = chain.enemies[i];
+            var bar = enemy.Transform.Find("Health bar/Fill")!;
+            Assert.True(l.RunUntil(() =>
+            {
+                if (enemy.ActiveSelf) Face(l, enemy, 25f);
+                return !enemy.ActiveSelf;
+            }, 15f), $"enemy {i + 1} still stands with {enemy.GetComponent<DamageManager>()!.HP}");
+            Assert.InRange(bar.LocalScale.X, 0f, 0.001f);
+            Assert.True(chain.enemies[i + 1].ActiveSelf, "the next enemy wakes");
+            l.RunFor(0.3f);
+            Assert.True(enemy == null, "gone once its pop-up shows");
+            Assert.True(l.Hub.enemycoins.ActiveSelf);
+        }
+        l.Host.Input.Release(Key.LeftControl);
+        Assert.True(l.Hub.coinsearned >= 1000);
+        Assert.True(l.RunUntil(() => l.Flow.successpanel.ActiveSelf, 20f), "the coin target wins the level");
+    }
+
+    [Fact]
+    public void The_level_fails_two_seconds_after_the_robot_is_shot_down()
+    {
+        using var l = GameplayLevel.Started(4);
+        var enemy = Chain(l).enemies[0];
+        var hud = l.Form.GetComponent<DamageManager>()!.healthbar;
+        Assert.True(l.RunUntil(() =>
+        {
+            Face(l, enemy, 20f);
+            return DamageManager.playerHP < 3000;
+        }, 5f), "the enemy shoots");
+        Assert.Equal(DamageManager.playerHP, (int)hud.Value);
+        DamageManager.playerHP = 60;
+        Assert.True(l.RunUntil(() =>
+        {
+            if (l.Form.ActiveSelf) Face(l, enemy, 20f);
+            return !l.Form.ActiveSelf;
+        }, 10f), "the enemy shoots the robot down");
+        Assert.True(DamageManager.playerHP <= 0);
+        l.RunFor(1.9f);
+        Assert.False(l.Flow.failpanel.ActiveSelf);
+        l.RunFor(0.2f);
+        Assert.True(l.Flow.failpanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(15)]
+    public void Turrets_guarding_the_pads_aim_at_the_flying_car_and_hit_it(int level)
+    {
+        using var l = GameplayLevel.Started(level);
+        var turrets = Chain(l).enemies;
+        Assert.Equal(LevelLayouts.Chains[level - 1].Length * 2, turrets.Length);
+        Assert.All(turrets, t => Assert.True(t.ActiveInHierarchy));
+        var turret = turrets[0];
+        var gun = turret.GetComponent<trafficwatch>()!.selectedgun.Transform;
+        var hover = turret.Transform.Position + new Vector3(0f, 5f, 20f);
+        Assert.True(l.RunUntil(() =>
+        {
+            l.Teleport(hover);
+            if (l.Form.GetComponent<Body>() is { } body) body.Velocity = Vector3.Zero;
+            return DamageManager.playerHP < 3000;
+        }, 5f), "the turret's shots reach the flying car");
+        var aim = Vector3.Transform(Vector3.UnitZ, gun.Rotation);
+        Assert.True(Vector3.Dot(aim, Vector3.Normalize(hover - gun.Position)) > 0.99f, $"the gun aims along {aim}");
+        Assert.Equal(turret.Transform.Rotation, Quaternion.Identity);
+    }
+}
