@@ -1,17 +1,22 @@
 using System.Numerics;
 using Morphbot.Engine;
+using Morphbot.Content.Tests.Piloting;
 using Morphbot.Game;
 
 namespace Morphbot.Content.Tests.Gameplay;
 
-/// <summary>Every level of every layout, won the way its layout allows: through its objective chain, or on its coins.</summary>
+/// <summary>
+/// The levels the autopilot cannot play yet, won by moving the form into each zone of the chain in
+/// turn (or onto the coins): their chains complete, though no test yet shows a player can reach them.
+/// </summary>
 [Collection(GameplayCollection.Name)]
 public class LevelChainTests
 {
-    public static TheoryData<int> AllLevels()
+    public static TheoryData<int> LevelsTheAutopilotCannotPlay()
     {
         var data = new TheoryData<int>();
-        for (int level = 1; level <= SettingKeys.LevelCount; level++) data.Add(level);
+        for (int level = 1; level <= SettingKeys.LevelCount; level++)
+            if (LevelPlans.Pending(level) is not null) data.Add(level);
         return data;
     }
 
@@ -48,7 +53,7 @@ public class LevelChainTests
     }
 
     [Theory]
-    [MemberData(nameof(AllLevels))]
+    [MemberData(nameof(LevelsTheAutopilotCannotPlay))]
     public void Each_level_is_won_in_its_starting_form_and_pays_and_unlocks(int level)
     {
         using var l = GameplayLevel.Started(level);
