@@ -14,7 +14,8 @@ internal sealed class OverlayView
 {
     private static readonly Color Veil = new(0f, 0f, 0f, 0.6f);
     private static readonly Color ButtonFace = new(0.2f, 0.62f, 0.32f);
-    private static readonly Color ButtonOff = new(0.3f, 0.32f, 0.36f);
+    private static readonly Color ButtonOff = new(0.22f, 0.23f, 0.26f);
+    private static readonly Color ButtonCancel = new(0.42f, 0.44f, 0.48f);
     private static readonly Color Badge = new(1f, 0.8f, 0.2f);
 
     private readonly Fonts _fonts;
@@ -47,6 +48,8 @@ internal sealed class OverlayView
     {
         for (int i = shown.Length - 1; i >= 0; i--)
         {
+            // A banner is one button: a click anywhere on it.
+            if (!shown[i].Modal && shown[i].Buttons.Count > 0 && shown[i].ScreenRect(w, h).Contains(point.X, point.Y)) return (shown[i], shown[i].Buttons[0]);
             foreach (var (button, rect) in Buttons(shown[i], w, h))
                 if (rect.Contains(point.X, point.Y)) return (shown[i], button);
             // A modal takes the pointer even where it has no button.
@@ -73,6 +76,11 @@ internal sealed class OverlayView
         foreach (var overlay in overlays.Snapshot())
         {
             var area = overlay.ScreenRect(w, h);
+            if (!overlay.Modal)
+            {
+                DrawAdView(overlay, area, scale);
+                continue;
+            }
             if (overlay.Modal && overlay.Size is not null) DrawRectangle(0, 0, (int)w, (int)h, RaylibFrame.ToRaylib(Veil));
             if (overlay.Size is null) DrawRectangleRec(ToRect(area), RaylibFrame.ToRaylib(overlay.Background));
             else DrawRectangleRounded(ToRect(area), 0.08f, 8, RaylibFrame.ToRaylib(overlay.Background));
@@ -106,11 +114,31 @@ internal sealed class OverlayView
             foreach (var (button, rect) in Buttons(overlay, w, h))
             {
                 bool on = button.IsEnabled();
-                DrawRectangleRounded(ToRect(rect), 0.25f, 6, RaylibFrame.ToRaylib(on ? ButtonFace : ButtonOff));
+                // Confirm green, the way out (Esc) grey, as the game's own dialogs colour them.
+                var face = !on ? ButtonOff : button.Escape ? ButtonCancel : ButtonFace;
+                DrawRectangleRounded(ToRect(rect), 0.25f, 6, RaylibFrame.ToRaylib(face));
                 string caption = button.Escape && on ? button.Label + "  [Esc]" : button.Label;
                 Centred(caption, rect, (int)(24f * scale), on ? Color.White : new Color(0.65f, 0.67f, 0.7f));
             }
         }
+    }
+
+    // A banner or a medium rectangle: a framed box with its badge and label, no buttons drawn.
+    private void DrawAdView(ScreenOverlay overlay, RectangleF area, float scale)
+    {
+        DrawRectangleRec(ToRect(area), RaylibFrame.ToRaylib(overlay.Background));
+        DrawRectangleLinesEx(ToRect(area), MathF.Max(1f, 2f * scale), RaylibFrame.ToRaylib(overlay.Accent));
+        bool box = area.Height > 120f * scale;
+        int size = (int)(MathF.Min(22f, area.Height * 0.34f / MathF.Max(scale, 0.01f)) * scale);
+        if (box)
+        {
+            Centred(overlay.Title, new RectangleF(area.X, area.Y + area.Height * 0.3f, area.Width, size * 1.6f), (int)(size * 1.5f), overlay.Accent);
+            foreach (var line in overlay.Lines)
+                Centred(line, new RectangleF(area.X, area.Y + area.Height * 0.55f, area.Width, size * 1.4f), size, overlay.TextColor);
+            return;
+        }
+        string text = overlay.Title + "  " + string.Join("  ", overlay.Lines);
+        Centred(text, area, size, overlay.TextColor);
     }
 
     private void Centred(string text, RectangleF rect, int size, Color color)

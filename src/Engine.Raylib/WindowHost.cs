@@ -92,7 +92,8 @@ public sealed class WindowHost : IDisposable
             Runtime.Platform.Screen.ReportWindowSize(width, height);
             Runtime.Ui.SetScreenSize(width, height);
         }
-        if (!_hidden) Runtime.SetFocus(IsWindowFocused());
+        // Minimised counts as focus lost, restored as regained, as on a phone sent to the background.
+        if (!_hidden) Runtime.SetFocus(IsWindowFocused() && !IsWindowMinimized());
         // A full-screen ad or a form over the game takes the input and holds the game's clock.
         bool modal = Runtime.Platform.Overlays.HasModal;
         if (Runtime.Input.Backend == _input || Runtime.Input.Backend == _heldBack) Runtime.Input.Backend = modal ? _heldBack : _input;

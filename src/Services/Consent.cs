@@ -126,7 +126,7 @@ public sealed class ConsentPlatform
         {
             Modal = true,
             Order = 90,
-            Size = new System.Numerics.Vector2(700f, 380f),
+            Size = new System.Numerics.Vector2(840f, 380f),
             Title = "Your privacy choices",
             Lines = new[]
             {

@@ -75,6 +75,7 @@ public static class MenuScene
         var rating = RatingPanel(canvas, menu);
         rate.Click.Listen(() => rating.SetActive(true));
         menu.loadingpanel = LoadingPanel(canvas);
+        AdPlacements.Menu(menu.mainmenu, shop, menu.levelselection);
     }
 
     private static void TopBar(SceneObject canvas, MainMenu menu)

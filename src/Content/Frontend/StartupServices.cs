@@ -41,6 +41,11 @@ public static class StartupServices
         var manager = managerObject.AddComponent<Ads_Manager>();
         var remote = managerObject.AddComponent<RemoteConfigurationSetting>();
         manager.remoteSetting = remote;
+        manager._BannerPosition = MaxBannerPosition.TopCenter;
+        manager._MRecPosition = MaxAdViewPosition.Centered;
+        manager._AdmobBannerPos = BannerPos.Top;
+        manager._AdmobBannerSize = BannerSize.Small;
+        manager._AdmobMediumBannerPos = AdPosition.Center;
         remote.adsManager = manager;
         SetIdentifiers(manager, runtime.Platform.Configuration.Section(IdentifiersSection));
         manager.NoAdLoaded = NoAdPanel(managerObject);

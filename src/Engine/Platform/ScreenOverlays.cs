@@ -45,6 +45,7 @@ public sealed class ScreenOverlay
 
     public Color Background { get; init; } = new(0.08f, 0.09f, 0.12f, 0.96f);
     public Color Accent { get; init; } = new(1f, 0.8f, 0.2f);
+    public Color TextColor { get; init; } = Color.White;
     public IReadOnlyList<OverlayButton> Buttons { get; init; } = Array.Empty<OverlayButton>();
 
     /// <summary>Where it is drawn in a window of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
@@ -52,7 +53,8 @@ public sealed class ScreenOverlay
     {
         if (Size is not { } size) return new RectangleF(0, 0, width, height);
         float scale = MathF.Min(width / 1280f, height / 720f);
-        float w = MathF.Min(size.X * scale, width), h = MathF.Min(size.Y * scale, height);
+        // A width of 0 spans the window, as an adaptive banner does.
+        float w = size.X <= 0 ? width : MathF.Min(size.X * scale, width), h = MathF.Min(size.Y * scale, height);
         return new RectangleF(Anchor.X * (width - w), Anchor.Y * (height - h), w, h);
     }
 

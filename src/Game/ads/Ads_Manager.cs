@@ -85,6 +85,7 @@ public partial class Ads_Manager : Component
             Log.Debug(VellTag + "System Memory is less than or equal to 1024, Not Showing Ads");
             adsStatus = AdType.NoAds;
         }
+        CreateBannerSettings();
     }
 
     protected override void OnStart()
@@ -115,7 +116,9 @@ public partial class Ads_Manager : Component
     {
         Log.Debug("InitSuccess");
         if (!Online) return;
+        if (!isAdmobBanner) InitializeMaxBanners();
         if (!isAdmobAppOpen) InitializeAppOppen();
+        if (!isAdmobMedium) InitializeMediumBanner();
         InitializeInterstitialAds();
         InitializeRewardedAds();
     }
@@ -142,13 +145,16 @@ public partial class Ads_Manager : Component
         if (!AdapterClassname.Contains("MobileAds", StringComparison.Ordinal)) return;
         Log.Debug(VellTag + "Admob consent is send");
         isAdmobInitialized = true;
+        AdmobViewsMayShow();
         Log.Debug("......Load calls");
+        if (isAdmobBanner) LoadAdmobBanners();
         if (isAdmobAppOpen)
         {
             LoadAdmobAppOpenAd();
             if (remoteSetting.AdAppopen2) LoadAdmobAppOpenAd2();
             if (remoteSetting.AdAppopen3) LoadAdmobAppOpenAd3();
         }
+        if (isAdmobMedium) LoadAdmobMediumBanner();
         if (isAdmobInter) LoadAdmobInterstitial();
         if (isAdmobRewarded) LoadAdmobRewardedVideo();
     }
@@ -172,4 +178,6 @@ public partial class Ads_Manager : Component
         NoAdLoaded.SetActive(false);
         CancelCall(nameof(DisanleNoAd));
     }
+
+    protected override void OnDisable() => DestroyBannersOnDisable();
 }

@@ -74,6 +74,8 @@ public sealed class AdScene : IDisposable
         Ads_Manager.interReward = false;
         Ads_Manager.adsStatus = AdType.NoAds;
         Ads_Manager.iAdStatus = Ads_Manager.rAdStatus = AdLoadingStatus.NotLoaded;
+        Ads_Manager.smallBannerStatus = Ads_Manager.smallBanner2Status = Ads_Manager.mediumBannerStatus = AdLoadingStatus.NotLoaded;
+        Ads_Manager.isSmallBannerLoaded = Ads_Manager.isSmallBanner2Loaded = Ads_Manager.isMediumBannerLoaded = false;
     }
 
     /// <summary>SDK time and game frames together, in steps of 0.1 s.</summary>

@@ -144,6 +144,7 @@ public static class GameplayUi
         UiKit.Label(loading, "Label", "Loading...", new Vector2(0.5f), Vector2.Zero, new Vector2(600f, 60f), UiKit.TitleSize, TextAlign.MiddleCenter, UiKit.Gold);
 
         foreach (var panel in new[] { pausePanel, successPanel, failPanel, timeUpPanel }) panel.SetActive(false);
+        AdPlacements.LevelEnd(pausePanel, successPanel, failPanel, timeUpPanel);
         loading.SetActive(false);
         return new Panels(missionPanel, text, pausePanel, successPanel, failPanel, timeUpPanel, loading);
     }
