@@ -31,6 +31,7 @@ public static class GameplayForms
         var car = Driver(VehicleModels.Car(), CarName, Tags.Player, hud);
         var flying = Driver(VehicleModels.FlyingCar(), FlyingCarName, Tags.PlayerUpper, hud);
         flying.AddComponent<FlightModel>();
+        FlyingCarWings.Add(flying);
         var toy = Walker(FormModels.Toy(), ToyName, 1.0f, 0.3f, hud);
 
         var players = new[] { robot, animal, car, flying, toy };

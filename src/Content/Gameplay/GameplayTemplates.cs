@@ -6,7 +6,7 @@ namespace Morphbot.Content;
 
 /// <summary>
 /// The templates the level hub loads by resource path: the story panel, the victory dance, the
-/// coin pop-ups of kills and the four transformation rigs. All are stored inactive; the hub and
+/// coin pop-ups of kills and the four transformation rigs (built in <see cref="TransformationRigs"/>). All are stored inactive; the hub and
 /// the form switches show them.
 /// </summary>
 public static class GameplayTemplates
@@ -30,10 +30,10 @@ public static class GameplayTemplates
         templates.Register(Win, _ => Inactive(VictoryDance()));
         templates.Register(EnemyCoins, _ => Inactive(CoinPopup("Enemy coins", "+500")));
         templates.Register(TrafficCoins, _ => Inactive(CoinPopup("Traffic coins", "+500")));
-        templates.Register(AnimalTrans, _ => Inactive(AnimalRig()));
-        templates.Register(CarTrans, _ => Inactive(Rig("CarTrans", VehicleModels.Car(), "play")));
-        templates.Register(CarTrans1, _ => Inactive(Rig("CarTrans1", FormModels.Robot(), "play")));
-        templates.Register(ToyTrans, _ => Inactive(Rig("ToyTrans", FormModels.Toy(), "rt", "rt1")));
+        templates.Register(AnimalTrans, _ => Inactive(TransformationRigs.AnimalRig()));
+        templates.Register(CarTrans, _ => Inactive(TransformationRigs.CarRig()));
+        templates.Register(CarTrans1, _ => Inactive(TransformationRigs.CarRig1()));
+        templates.Register(ToyTrans, _ => Inactive(TransformationRigs.ToyRig()));
     }
 
     private static SceneObject Inactive(SceneObject root)
@@ -100,56 +100,6 @@ public static class GameplayTemplates
     {
         var root = UiKit.Canvas(name, 7);
         UiKit.Label(root, "Amount", amount, new Vector2(0.5f), new Vector2(0f, -200f), new Vector2(300f, 70f), 48, TextAlign.MiddleCenter, Palette.Coin);
-        return root;
-    }
-
-    // The first child carries the rig's animator; "anim" holds the robot and, as its second child, the animal variants in order.
-    private static SceneObject AnimalRig()
-    {
-        var root = Rig("AnimalTrans", null, "rt", "rt1");
-        var anim = new SceneObject("anim");
-        anim.Transform.SetParent(root.Transform, keepWorldPose: false);
-        var robot = FormModels.Robot();
-        robot.Transform.SetParent(anim.Transform, keepWorldPose: false);
-        var variants = new SceneObject("Variants");
-        variants.Transform.SetParent(anim.Transform, keepWorldPose: false);
-        for (int i = 0; i < AnimalModel.Variants.Count; i++)
-        {
-            var animal = AnimalModel.Build(i);
-            animal.Transform.SetParent(variants.Transform, keepWorldPose: false);
-            animal.SetActive(false);
-        }
-        return root;
-    }
-
-    /// <summary>A rig: a swirl of light that spins up and shrinks away around <paramref name="model"/>, one state per name.</summary>
-    private static SceneObject Rig(string name, SceneObject? model, params string[] states)
-    {
-        var root = new SceneObject(name);
-        var swirl = new SceneObject("Rig");
-        swirl.Transform.SetParent(root.Transform, keepWorldPose: false);
-        var ring = new SceneObject("Swirl");
-        ring.Transform.SetParent(swirl.Transform, keepWorldPose: false);
-        for (int i = 0; i < 8; i++)
-        {
-            float a = i * MathF.PI / 4f;
-            Parts.Box(ring, "Spark", new Vector3(MathF.Cos(a) * 1.6f, 0.4f + i * 0.25f, MathF.Sin(a) * 1.6f), new Vector3(0.25f, 0.25f, 0.25f), Palette.ZoneMarker);
-        }
-        var controller = new AnimatorController(name);
-        foreach (var state in states)
-        {
-            var turn = new AnimationTrack("Swirl", AnimatedProperty.Rotation,
-                new Keyframe(0f, Vector3.Zero), new Keyframe(2f, new Vector3(0f, 720f, 0f)), new Keyframe(4f, new Vector3(0f, 1440f, 0f)));
-            var shrink = new AnimationTrack("Swirl", AnimatedProperty.Scale,
-                new Keyframe(0f, new Vector3(0.2f)), new Keyframe(1f, Vector3.One), new Keyframe(4f, new Vector3(0.1f)));
-            controller.AddState(state, new AnimationClip(name + " " + state, new[] { turn, shrink }));
-        }
-        swirl.AddComponent<Animator>().Controller = controller;
-        var whoosh = root.AddComponent<AudioSource>();
-        whoosh.Clip = GameSounds.Get(GameSounds.Whoosh);
-        whoosh.PlayWhenEnabled = true;
-        StoredVolume.FollowSound(whoosh);
-        model?.Transform.SetParent(root.Transform, keepWorldPose: false);
         return root;
     }
 }

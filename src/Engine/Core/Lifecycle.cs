@@ -67,8 +67,9 @@ public sealed class Lifecycle
 
     private void DeactivateWalk(SceneObject obj, bool root)
     {
-        // Below the root, an object switched off by itself was already inactive.
-        if (!root && !obj.ActiveSelf) return;
+        // Below the root, an object switched off by itself was already inactive, unless a disable
+        // earlier in this walk switched it off: then its components are still enabled.
+        if (!root && !obj.ActiveSelf && !HasEnabledBelow(obj)) return;
         _runtime.Routines.StopAllOn(obj);
         var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
@@ -76,6 +77,15 @@ public sealed class Lifecycle
         var children = obj.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
             DeactivateWalk(children[i].Object, root: false);
+    }
+
+    private static bool HasEnabledBelow(SceneObject obj)
+    {
+        foreach (var c in obj.ComponentList)
+            if (c.EnableCalled) return true;
+        foreach (var child in obj.Transform.ChildList)
+            if (HasEnabledBelow(child.Object)) return true;
+        return false;
     }
 
     /// <summary>Starts every enabled component that has not started yet, in the order they were enabled.</summary>

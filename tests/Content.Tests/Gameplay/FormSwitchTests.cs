@@ -57,6 +57,8 @@ public class FormSwitchTests
         l.RunFor(0.2f);
         AssertShown(hub, to);
         Assert.False(hub.Trans[rig].ActiveSelf);
+        // A rig track that finds no part, or an event nobody takes, is logged as an error.
+        Assert.Empty(l.Host.LogLines.Texts(LogLevel.Error));
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public class GameplayWindowTests
 {
     private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("MORPHBOT_SCREENSHOTS");
 
-    private sealed class Level : IDisposable
+    internal sealed class Level : IDisposable
     {
         public readonly Runtime Runtime;
         public readonly WindowHost Host;
@@ -69,7 +69,7 @@ public class GameplayWindowTests
     }
 
     /// <summary>How many distinct colours a frame shows, sampled on a grid: a blank or one-colour frame shows one or two.</summary>
-    private static int Colours(Window.Pixels p)
+    internal static int Colours(Window.Pixels p)
     {
         var seen = new HashSet<(int, int, int)>();
         for (int y = 0; y < p.Height; y += 24)

@@ -144,6 +144,35 @@ public class LifecycleTests
         Assert.Null(host.Runtime.Objects.FindOfType<Journaling>());
     }
 
+    [Fact]
+    public void A_child_switched_off_by_a_disable_during_its_parent_deactivation_is_disabled_too()
+    {
+        var journal = NewJournal();
+        using var host = TestRuntime.Host();
+        var parent = new SceneObject("p");
+        var child = new SceneObject("k");
+        var switcher = parent.AddComponent<ChildSwitcher>();
+        switcher.Child = child;
+        child.Transform.SetParent(parent.Transform);
+        child.AddComponent<Journaling>();
+        var asleep = new SceneObject("z");
+        asleep.Transform.SetParent(parent.Transform);
+        asleep.SetActive(false);
+        asleep.AddComponent<Journaling>();
+        host.Step();
+        journal.Clear();
+
+        parent.SetActive(false);
+        Assert.Equal(new[] { "k:disable" }, journal);
+        Assert.False(child.ActiveSelf);
+    }
+
+    private sealed class ChildSwitcher : Component
+    {
+        public SceneObject? Child;
+        protected internal override void OnDisable() => Child?.SetActive(false);
+    }
+
     private sealed class Activator : Component
     {
         public SceneObject? Target;
