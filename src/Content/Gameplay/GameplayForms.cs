@@ -26,7 +26,7 @@ public static class GameplayForms
 
     public static FormSet Build(Hud hud)
     {
-        var robot = Walker(FormModels.Robot(), RobotName, 2.4f, 0.45f, hud);
+        var robot = Walker(FormModels.Robot(), RobotName, 2.4f, 0.45f, hud, userControl: false);
         var animal = AnimalForm(hud, out var animals);
         var car = Driver(VehicleModels.Car(), CarName, Tags.Player, hud);
         var flying = Driver(VehicleModels.FlyingCar(), FlyingCarName, Tags.PlayerUpper, hud);
@@ -52,12 +52,13 @@ public static class GameplayForms
             Chase(flying, "Flying car camera"),
             FreeLook(toy, "Toy camera", 0.55f),
         };
+        AxeThrower.Fit(robot, cameras[FormSlots.Robot], controls[FormSlots.Robot]);
         foreach (var p in players) p.SetActive(false);
         foreach (var c in cameras) c.SetActive(false);
         return new FormSet(players, controls, cameras, animals);
     }
 
-    private static SceneObject Walker(SceneObject model, string name, float height, float radius, Hud hud)
+    private static SceneObject Walker(SceneObject model, string name, float height, float radius, Hud hud, bool userControl = true)
     {
         model.Name = name;
         model.Tag = Tags.Player;
@@ -67,7 +68,7 @@ public static class GameplayForms
         mover.Center = new Vector3(0f, height * 0.5f, 0f);
         mover.StepOffset = MathF.Min(0.3f, height * 0.25f);
         model.AddComponent<ThirdPersonCharacter>();
-        model.AddComponent<ThirdPersonUserControl>();
+        if (userControl) model.AddComponent<ThirdPersonUserControl>();
         Collector(model, new Vector3(radius * 2.6f, height, radius * 2.6f), new Vector3(0f, height * 0.5f, 0f), frozenBody: true);
         Picker(model, hud, 8f);
         return model;
@@ -159,7 +160,7 @@ public static class GameplayForms
         var camera = eye.AddComponent<Camera>();
         camera.ClearColor = CityBuilder.SkyColor;
         camera.FieldOfView = 60f;
-        form.GetComponent<ThirdPersonUserControl>()!.Camera = eye.Transform;
+        if (form.GetComponent<ThirdPersonUserControl>() is { } walk) walk.Camera = eye.Transform;
         return rig;
     }
 

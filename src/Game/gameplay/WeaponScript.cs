@@ -14,6 +14,7 @@ public class WeaponScript : Component
     public SceneObject? explosion;
 
     private Body? _body;
+    private Func<Collider, bool>? _notSelf;
 
     protected override void OnStart() => _body = GetComponent<Body>();
 
@@ -32,10 +33,8 @@ public class WeaponScript : Component
         float speed = velocity.Length();
         if (speed < 1e-3f) return;
         var direction = velocity / speed;
-        RayHit? nearest = null;
-        foreach (var hit in Runtime.Physics.RaycastAll(Transform.Position, direction, speed * Time.DeltaTime + Reach))
-            if (hit.Collider.Object != Object && (nearest is null || hit.Distance < nearest.Value.Distance)) nearest = hit;
-        if (nearest is not { } found) return;
+        _notSelf ??= c => c.Object != Object;
+        if (!Runtime.Physics.Raycast(Transform.Position, direction, out var found, speed * Time.DeltaTime + Reach, PhysicsWorld.AllLayers, _notSelf)) return;
         Transform.Position = found.Point - direction * Reach;
         Hit(found.Collider.Object.Name);
     }

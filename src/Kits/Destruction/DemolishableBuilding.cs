@@ -1,0 +1,123 @@
+using System.Numerics;
+using Morphbot.Engine;
+
+namespace Morphbot.Kits;
+
+/// <summary>
+/// A building that can be knocked down once <see cref="Initialize"/> has made it demolishable: a
+/// hit of at least <see cref="BreakDamage"/> (a blast, a projectile) or the impact of a body with
+/// at least <see cref="BreakMomentum"/> (a heavy vehicle) breaks it. The building then switches
+/// off, and in its place a stack of pieces in its colours, each with a body, falls, settles and
+/// fades out. One never initialised stays whole whatever hits it.
+/// </summary>
+public sealed class DemolishableBuilding : Component, IDamageReceiver
+{
+    private static readonly Mesh PieceMesh = Mesh.Box(1f);
+
+    /// <summary>Damage of one hit that brings it down.</summary>
+    public int BreakDamage = 100;
+
+    /// <summary>Mass times closing speed (kg m/s) of an impact that brings it down: a truck at walking pace, a car at speed.</summary>
+    public float BreakMomentum = 30000f;
+
+    /// <summary>Pieces along its width and depth; up the height they are about as tall as they are wide.</summary>
+    public int PiecesAcross = 3;
+
+    public int MaxPiecesHigh = 6;
+
+    /// <summary>The mass of one piece in kilograms.</summary>
+    public float PieceMass = 400f;
+
+    public bool IsDemolishable { get; private set; }
+
+    public bool IsBroken { get; private set; }
+
+    /// <summary>The pieces of the last break, while they last.</summary>
+    public IReadOnlyList<SceneObject> Pieces => _pieces;
+
+    private readonly List<SceneObject> _pieces = new();
+
+    /// <summary>Makes the building demolishable; calling it again changes nothing.</summary>
+    public void Initialize()
+    {
+        if (IsDemolishable) return;
+        IsDemolishable = true;
+        foreach (var collider in GetComponentsInChildren<Collider>())
+            if (!collider.IsTrigger && collider.Object.GetComponent<BuildingPart>() is null)
+                collider.Object.AddComponent<BuildingPart>().Building = this;
+    }
+
+    public void ApplyDamage(int damage, SceneObject? killer)
+    {
+        if (damage >= BreakDamage) Break(killer is { IsAlive: true } ? killer.Transform.Position : Transform.Position);
+    }
+
+    /// <summary>Brings the building down, pushing the pieces away from <paramref name="at"/>; does nothing unless demolishable and standing.</summary>
+    public void Break(Vector3 at)
+    {
+        if (!IsDemolishable || IsBroken || !Object.ActiveInHierarchy) return;
+        IsBroken = true;
+        var renderers = GetComponentsInChildren<MeshRenderer>();
+        if (renderers.Length == 0) { Object.SetActive(false); return; }
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        MeshRenderer largest = renderers[0];
+        float largestVolume = -1f;
+        foreach (var r in renderers)
+        {
+            var b = r.WorldBounds;
+            min = Vector3.Min(min, b.Min);
+            max = Vector3.Max(max, b.Max);
+            float volume = b.Size.X * b.Size.Y * b.Size.Z;
+            if (volume > largestVolume) { largestVolume = volume; largest = r; }
+        }
+        var material = largest.Material;
+        Object.SetActive(false);
+
+        var size = max - min;
+        int across = Math.Max(1, PiecesAcross);
+        float side = MathF.Max(size.X, size.Z) / across;
+        int high = Math.Clamp((int)MathF.Round(size.Y / MathF.Max(side, 0.5f)), 1, Math.Max(1, MaxPiecesHigh));
+        var piece = new Vector3(size.X / across, size.Y / high, size.Z / across);
+        _pieces.Clear();
+        for (int y = 0; y < high; y++)
+            for (int x = 0; x < across; x++)
+                for (int z = 0; z < across; z++)
+                {
+                    var centre = min + new Vector3((x + 0.5f) * piece.X, (y + 0.5f) * piece.Y, (z + 0.5f) * piece.Z);
+                    _pieces.Add(Piece(centre, piece * 0.94f, material, at, size.Length()));
+                }
+    }
+
+    private SceneObject Piece(Vector3 centre, Vector3 size, Material? material, Vector3 at, float reach)
+    {
+        var obj = new SceneObject(Name + " piece");
+        obj.Transform.Position = centre;
+        obj.Transform.LocalScale = size;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = PieceMesh;
+        renderer.Material = material;
+        obj.AddComponent<BoxCollider>();
+        var body = obj.AddComponent<Body>();
+        body.Mass = PieceMass;
+        obj.AddComponent<Debris>();
+        // A shove away from the hit, strongest near it, so the stack topples rather than drops.
+        body.AddExplosionForce(6f, at, reach, 1f, ForceKind.VelocityChange);
+        return obj;
+    }
+}
+
+/// <summary>Put on each solid part of a demolishable building: hands its hits and impacts to the building.</summary>
+internal sealed class BuildingPart : Component, IDamageReceiver
+{
+    public DemolishableBuilding Building = null!;
+
+    public void ApplyDamage(int damage, SceneObject? killer) => Building.ApplyDamage(damage, killer);
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.Collider.AttachedBody is not { } body) return;
+        if (body.Mass * collision.RelativeVelocity.Length() < Building.BreakMomentum) return;
+        var at = collision.ContactCount > 0 ? collision.Contacts[0].Point : body.Transform.Position;
+        Building.Break(at);
+    }
+}
