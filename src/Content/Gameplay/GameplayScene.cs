@@ -21,6 +21,7 @@ public static class GameplayScene
     {
         GameplayTemplates.Register(runtime);
         CombatTemplates.Register(runtime);
+        ScenePropsContent.Register(runtime);
         LevelLayouts.Register(runtime);
         runtime.Scenes.Add(SceneNames.Gameplay, Build);
     }
@@ -40,6 +41,7 @@ public static class GameplayScene
 
         var manager = new SceneObject(ManagerName) { Tag = Tags.Manager };
         var hub = manager.AddComponent<levelmanager>();
+        ScenePropsContent.Demolishable(manager, rich);
         var flow = manager.AddComponent<mygamemanager>();
         var text = manager.AddComponent<missions>();
         var clock = manager.AddComponent<TimeController>();

@@ -84,11 +84,11 @@ public sealed class DemolishableBuilding : Component, IDamageReceiver
                 for (int z = 0; z < across; z++)
                 {
                     var centre = min + new Vector3((x + 0.5f) * piece.X, (y + 0.5f) * piece.Y, (z + 0.5f) * piece.Z);
-                    _pieces.Add(Piece(centre, piece * 0.94f, material, at, size.Length()));
+                    _pieces.Add(Piece(centre, piece * 0.94f, material, at, (y + 0.5f) / high));
                 }
     }
 
-    private SceneObject Piece(Vector3 centre, Vector3 size, Material? material, Vector3 at, float reach)
+    private SceneObject Piece(Vector3 centre, Vector3 size, Material? material, Vector3 at, float height)
     {
         var obj = new SceneObject(Name + " piece");
         obj.Transform.Position = centre;
@@ -100,8 +100,11 @@ public sealed class DemolishableBuilding : Component, IDamageReceiver
         var body = obj.AddComponent<Body>();
         body.Mass = PieceMass;
         obj.AddComponent<Debris>();
-        // A shove away from the hit, strongest near it, so the stack topples rather than drops.
-        body.AddExplosionForce(6f, at, reach, 1f, ForceKind.VelocityChange);
+        // Sideways away from the hit, harder the higher the piece: the stack spills outward and comes down.
+        var away = new Vector3(centre.X - at.X, 0f, centre.Z - at.Z);
+        away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitX;
+        body.AddForce(away * (1.5f + 6f * height), ForceKind.VelocityChange);
+        body.AddTorque(new Vector3(away.Z, 0f, -away.X) * 1.5f, ForceKind.VelocityChange);
         return obj;
     }
 }
