@@ -54,9 +54,9 @@ public static class AxeThrower
         walk.cam = rig.GetComponentInChildren<Camera>(includeInactive: true)!;
 
         thrower.othercontrols = controls.Transform.Find("Joystick")!.Object;
-        var aim = OnScreenControls.AddButton(controls.Transform, AimButtonName, "AIM", new Vector2(1f, 1f), new Vector2(-48f, -160f), 110f);
+        var aim = OnScreenControls.AddButton(controls.Transform, AimButtonName, "AIM", new Vector2(1f, 1f), new Vector2(-214f, -214f), 100f);
         Keyed(aim, AimKey).Click.Bind(thrower, nameof(ThrowController.throwaxe));
-        var throwButton = OnScreenControls.AddButton(controls.Transform, ThrowButtonName, "THROW", new Vector2(1f, 1f), new Vector2(-48f, -40f), 110f);
+        var throwButton = OnScreenControls.AddButton(controls.Transform, ThrowButtonName, "THROW", new Vector2(1f, 1f), new Vector2(-48f, -340f), 110f);
         Keyed(throwButton, ThrowKey).Click.Bind(thrower, nameof(ThrowController.throwaxe1));
         thrower.aimbtn = aim.Object;
         thrower.reticle = Reticle(controls);
