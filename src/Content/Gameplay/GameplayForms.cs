@@ -29,8 +29,8 @@ public static class GameplayForms
         var robot = Walker(FormModels.Robot(), RobotName, 2.4f, 0.45f, hud, userControl: false);
         var animal = AnimalForm(hud, out var animals);
         var car = Driver(VehicleModels.Car(), CarName, Tags.Player, hud);
-        var flying = Driver(VehicleModels.FlyingCar(), FlyingCarName, Tags.PlayerUpper, hud);
-        flying.AddComponent<FlightModel>();
+        var flying = Vehicle(VehicleModels.FlyingCar(), FlyingCarName, Tags.PlayerUpper, hud);
+        FlyingForm.Equip(flying);
         FlyingCarWings.Add(flying);
         var toy = Walker(FormModels.Toy(), ToyName, 1.0f, 0.3f, hud);
 
@@ -40,7 +40,7 @@ public static class GameplayForms
             GameplayUi.ControlSet(hud, "Robot controls", vehicle: false),
             GameplayUi.ControlSet(hud, "Animal controls", vehicle: false),
             GameplayUi.ControlSet(hud, "Car controls", vehicle: true),
-            GameplayUi.ControlSet(hud, "Flying car controls", vehicle: true),
+            FlyingForm.ControlSet(hud),
             GameplayUi.ControlSet(hud, "Toy controls", vehicle: false),
         };
         CarAids.Fit(car, controls[FormSlots.Car]);
@@ -49,7 +49,7 @@ public static class GameplayForms
             FreeLook(robot, "Robot camera", 1f),
             FreeLook(animal, "Animal camera", 0.9f),
             Chase(car, "Car camera"),
-            Chase(flying, "Flying car camera"),
+            FlyingForm.CameraRig(flying),
             FreeLook(toy, "Toy camera", 0.55f),
         };
         AxeThrower.Fit(robot, cameras[FormSlots.Robot], controls[FormSlots.Robot]);
@@ -90,11 +90,17 @@ public static class GameplayForms
 
     private static SceneObject Driver(SceneObject model, string name, string tag, Hud hud)
     {
+        Drivable(model, VehicleModels.CarShape.WheelRadius);
+        model.AddComponent<CarUserControl>();
+        return Vehicle(model, name, tag, hud);
+    }
+
+    // A car-shaped form with its pickup collector; what moves it is the caller's.
+    private static SceneObject Vehicle(SceneObject model, string name, string tag, Hud hud)
+    {
         model.Name = name;
         model.Tag = tag;
         var shape = VehicleModels.CarShape;
-        Drivable(model, shape.WheelRadius);
-        model.AddComponent<CarUserControl>();
         float height = shape.BodyHeight + shape.CabinHeight;
         Collector(model, new Vector3(shape.Width + 0.4f, height, shape.Length + 0.4f), new Vector3(0f, shape.WheelRadius * 0.6f + height * 0.5f, 0f), frozenBody: false);
         Picker(model, hud, 14f);

@@ -242,12 +242,10 @@ public static class LevelLayouts
         var beacon = new SceneObject("Pad beacon") { Layer = GameplayLayers.Scenery };
         beacon.Transform.SetParent(obj.Transform, keepWorldPose: false);
         Parts.Cylinder(beacon, "Light", new Vector3(5.5f, 0.4f, 5.5f), new Vector3(0.4f, 0.8f, 0.4f), Palette.Arrow);
-        beacon.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.8f, 0.4f);
-        beacon.AddComponent<Body>().Kinematic = true;
-        beacon.AddComponent<FlightModel>();
-        zone.mainvehicle = beacon;
         zone.dummyvehicle = Parked(obj, VehicleModels.FlyingCar(wingsOpen: 0f));
         zone.nextpoint = next;
+        obj.AddComponent<PadPlane>();
+        if (next?.GetComponent<PadPlane>() is { } nextPad) nextPad.previousParked = zone.dummyvehicle;
         return obj;
     }
 

@@ -1,5 +1,4 @@
 using Morphbot.Engine;
-using Morphbot.Kits;
 
 namespace Morphbot.Game;
 
@@ -30,7 +29,7 @@ public class levelplane : ObjectiveZone
     protected override void HoldStep()
     {
         car.Kinematic = true;
-        car.Object.GetComponent<FlightModel>()!.Enabled = false;
+        car.Object.GetComponent<FlightSystem>()!.Enabled = false;
     }
 
     protected override void Completed(SceneObject arrived)

@@ -239,7 +239,7 @@ public class ZoneCompletionTests
         plane.Transform.Position = Vector3.Zero;
         w.Steps(2);
         Assert.True(zone.car.Kinematic);
-        Assert.False(plane.GetComponent<FlightModel>()!.Enabled);
+        Assert.False(plane.GetComponent<FlightSystem>()!.Enabled);
 
         Assert.True(w.StepsUntilCounted() > 0);
         Assert.False(plane.ActiveSelf);

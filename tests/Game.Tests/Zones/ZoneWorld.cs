@@ -161,7 +161,7 @@ public sealed class ZoneWorld : IDisposable
         {
             z.parkingmesh = new SceneObject("parkingmesh");
             z.mainvehicle = Vehicle("plane").Object;
-            z.mainvehicle.AddComponent<FlightModel>();
+            z.mainvehicle.AddComponent<FlightSystem>();
             z.dummycam = Inactive("dummycam");
             z.dummyvehicle = Inactive("dummyvehicle");
             z.maincam = new[] { new SceneObject("maincam"), new SceneObject("minimapcam") };
