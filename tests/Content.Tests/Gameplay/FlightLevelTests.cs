@@ -1,58 +1,14 @@
 using System.Numerics;
 using Morphbot.Engine;
+using Morphbot.Content.Tests.Piloting;
 using Morphbot.Game;
 
 namespace Morphbot.Content.Tests.Gameplay;
 
-/// <summary>The levels that start as the flying car, flown through the player's inputs: to their pads, and low over their coins.</summary>
+/// <summary>A level that starts as the flying car, won on its coins by flying low along the street through the player's inputs (the autopilot wins every one on its pads).</summary>
 [Collection(GameplayCollection.Name)]
 public class FlightLevelTests
 {
-    public static TheoryData<int> FlyingLevels()
-    {
-        var data = new TheoryData<int>();
-        foreach (var entry in LevelTable.Load(new Log()))
-            if (entry.StartForm == FormSlots.FlyingCar) data.Add(entry.Level);
-        return data;
-    }
-
-    /// <summary>Flies into each pad of the chain in turn; a pad is reached once its trigger holds the plane.</summary>
-    private static void FlyChain(GameplayLevel l)
-    {
-        var pilot = new ScriptedPilot(l.Host, ScriptedPilot.OverRoofs);
-        var pad = l.Layout.GetComponentsInChildren<levelplane>().Single();
-        while (true)
-        {
-            Assert.True(l.RunUntil(() => pad.Object.ActiveInHierarchy && l.Form.ActiveInHierarchy, 10f), $"{pad.Name} was never switched on");
-            var trigger = pad.GetComponent<BoxCollider>()!;
-            var goal = pad.Transform.TransformPoint(trigger.Center);
-            bool landed = l.Host.RunUntil(() =>
-            {
-                pilot.Steer(l.Form.GetComponent<FlightSystem>()!, goal);
-                return pad.car is { Kinematic: true };
-            }, 6000, GameplayLevel.Frame);
-            pilot.LetGo();
-            Assert.True(landed, $"level {l.Level}: never reached {pad.Name} at {goal}; the plane is at {l.Form.Transform.Position}");
-            Assert.False(l.Form.GetComponent<FlightSystem>()!.Enabled);
-            Assert.True(l.RunUntil(() => !trigger.Enabled, 8f), $"level {l.Level}: {pad.Name} did not complete");
-            if (pad.nextpoint is not { } next) return;
-            pad = next.GetComponent<levelplane>()!;
-        }
-    }
-
-    [Theory]
-    [MemberData(nameof(FlyingLevels))]
-    public void Each_flying_level_is_won_by_flying_onto_its_pads(int level)
-    {
-        using var l = GameplayLevel.Started(level);
-        Assert.True(l.Form.GetComponent<FlightSystem>()!.Enabled);
-        FlyChain(l);
-        Assert.True(l.RunUntil(() => l.Flow.successpanel.ActiveSelf, 15f), $"level {level}: no success panel");
-        Assert.False(l.Flow.failpanel.ActiveSelf);
-        Assert.Equal(1000, l.Cash);
-        Assert.Empty(l.Host.LogLines.Texts(LogLevel.Error));
-    }
-
     [Fact]
     public void A_flying_level_is_won_by_its_coins_skimming_the_lane_it_starts_in()
     {

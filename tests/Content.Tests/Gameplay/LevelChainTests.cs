@@ -12,13 +12,9 @@ namespace Morphbot.Content.Tests.Gameplay;
 [Collection(GameplayCollection.Name)]
 public class LevelChainTests
 {
-    public static TheoryData<int> LevelsTheAutopilotCannotPlay()
-    {
-        var data = new TheoryData<int>();
-        for (int level = 1; level <= SettingKeys.LevelCount; level++)
-            if (LevelPlans.Pending(level) is not null) data.Add(level);
-        return data;
-    }
+    // A loop rather than a theory: once the autopilot plays every level there is none to list.
+    private static IEnumerable<int> LevelsTheAutopilotCannotPlay() =>
+        Enumerable.Range(1, SettingKeys.LevelCount).Where(level => LevelPlans.Pending(level) is not null);
 
     /// <summary>The zone a chain goes on to, read from the zone's own next-point field.</summary>
     private static SceneObject? NextPoint(ObjectiveZone zone) =>
@@ -52,9 +48,13 @@ public class LevelChainTests
         }
     }
 
-    [Theory]
-    [MemberData(nameof(LevelsTheAutopilotCannotPlay))]
-    public void Each_level_is_won_in_its_starting_form_and_pays_and_unlocks(int level)
+    [Fact]
+    public void Each_level_the_autopilot_cannot_play_is_won_in_its_starting_form_and_pays_and_unlocks()
+    {
+        foreach (int level in LevelsTheAutopilotCannotPlay()) WonByTeleports(level);
+    }
+
+    private static void WonByTeleports(int level)
     {
         using var l = GameplayLevel.Started(level);
         bool byZones = LevelLayouts.Chains[LevelTable.LayoutOf(level) - 1].Length > 0;

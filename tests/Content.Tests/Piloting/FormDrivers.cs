@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morphbot.Engine;
+using Morphbot.Game;
 using Morphbot.Kits;
 
 namespace Morphbot.Content.Tests.Piloting;
@@ -36,6 +37,7 @@ public static class FormDrivers
 {
     public static readonly List<(Func<SceneObject, bool> Accepts, Func<IFormDriver> Create)> Table = new()
     {
+        (form => form.GetComponent<FlightSystem>() is not null, () => new PlaneDriver()),
         (form => form.GetComponent<CarController>() is not null, () => new CarDriver()),
         (form => form.GetComponent<ThirdPersonUserControl>() is not null, () => new WalkerDriver()),
     };

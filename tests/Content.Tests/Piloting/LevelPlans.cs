@@ -12,15 +12,12 @@ public static class LevelPlans
     public static readonly IReadOnlyList<LevelEntry> Table = LevelTable.Load(new Log());
 
     /// <summary>Why the autopilot cannot win a level yet; null when it can.</summary>
-    public static string? Pending(int level) => Table[level - 1].StartForm switch
-    {
-        3 => "starts as the flying car: its rooftop pads need flight",
-        _ => null,
-    };
+    public static string? Pending(int level) => null;
 
     /// <summary>The steps that win a level: its objective chain, or its coins where it has no chain.</summary>
     public static IEnumerable<IPilotStep> Steps(int level)
     {
+        if (Table[level - 1].StartForm == Game.FormSlots.FlyingCar) return new IPilotStep[] { new FlyOntoPads() };
         if (LevelLayouts.Chains[LevelTable.LayoutOf(level) - 1].Length == 0) return new IPilotStep[] { new CollectCoins() };
         return new IPilotStep[] { new FollowChain() };
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Morphbot.Engine;
 using Morphbot.Game;
 
-namespace Morphbot.Content.Tests.Gameplay;
+namespace Morphbot.Content.Tests.Piloting;
 
 /// <summary>
 /// Flies the player's plane onto a pad through the player's own inputs, one frame at a time:
@@ -12,7 +12,7 @@ namespace Morphbot.Content.Tests.Gameplay;
 /// toward the pad (by way of a line-up point behind it when the pad is too near), and glide down.
 /// A pass that misses goes round again.
 /// </summary>
-internal sealed class ScriptedPilot
+public sealed class ScriptedPilot
 {
     private const float Slope = 0.5f, Capture = 25f;
 
