@@ -25,7 +25,7 @@ public static class ScenePropsContent
 
     public static void Register(Runtime runtime) => runtime.Templates.Register(BrokenCrate, _ => Planks());
 
-    /// <summary>A stack of three crates on the kerb side of the street, a little way up from the start.</summary>
+    /// <summary>A stack of three crates on the pavement beside the street, a little way up from the start.</summary>
     public static void AddCrates(SceneObject layoutRoot, Vector3 foot)
     {
         var group = Parts.Group(layoutRoot, CratesName, foot);

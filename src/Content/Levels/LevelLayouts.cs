@@ -116,7 +116,7 @@ public static class LevelLayouts
             zones[k].SetActive(k == 0);
         }
         for (int i = 0; i < CoinsPerLayout; i++) Coin(root, CoinPosition(layout, i));
-        ScenePropsContent.AddCrates(root, new Vector3(StreetX(layout) + 5.6f, 0f, StartZ + 18f));
+        ScenePropsContent.AddCrates(root, new Vector3(StreetX(layout) + 9f, StreetGrid.KerbHeight, StartZ + 18f));
         if (WithRoadworks.Contains(layout)) Roadworks(root, new Vector3(StreetX(layout), 0f, StartZ - 34f));
         Enemies.Add(root, layout);
         root.SetActive(false);

@@ -39,7 +39,7 @@ public static class FormDrivers
     {
         (form => form.GetComponent<FlightSystem>() is not null, () => new PlaneDriver()),
         (form => form.GetComponent<CarController>() is not null, () => new CarDriver()),
-        (form => form.GetComponent<ThirdPersonUserControl>() is not null, () => new WalkerDriver()),
+        (form => form.GetComponent<ThirdPersonUserControl>() is not null || form.GetComponent<Morphbot.Game.MovementInput>() is not null, () => new WalkerDriver()),
     };
 
     public static IFormDriver For(SceneObject form) =>
@@ -94,7 +94,7 @@ public sealed class WalkerDriver : IFormDriver
     // The flattened view direction the walker's controls are taken from.
     private static Vector3 View(Autopilot pilot)
     {
-        var camera = pilot.Form.GetComponent<ThirdPersonUserControl>()?.Camera;
+        var camera = pilot.Form.GetComponent<ThirdPersonUserControl>()?.Camera ?? pilot.Form.GetComponent<Morphbot.Game.MovementInput>()?.cam.Transform;
         var f = camera is null ? Vector3.UnitZ : camera.Forward with { Y = 0f };
         return f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : Vector3.UnitZ;
     }
