@@ -24,11 +24,14 @@ public static class CityBuilder
     private static readonly Color Roof = Color.FromBytes(90, 92, 98);
     private static readonly Color Wood = Color.FromBytes(120, 85, 55);
     private const float Floor = 3.5f;
+    /// <summary>Past this distance the city's cells draw their parts' far meshes.</summary>
+    public const float FarDetail = 150f;
 
     /// <summary>Ground, roads, marks, blocks, airfield, harbour and ramps: everything but buildings and props.</summary>
     public static SceneObject Environment(StreetGrid grid)
     {
         var root = new SceneObject("Environment");
+        root.Runtime.Graphics.StaticGeometry.FarDistance = FarDetail;
         float h = StreetGrid.HalfSize, west = -h - 60f, south = -h - 60f, north = StreetGrid.Airfield.MaxZ + 20f, east = StreetGrid.Quay.MaxX;
         Solid(Parts.Box(root, "Ground", new((west + east) * 0.5f, -0.5f, (south + north) * 0.5f), new(east - west, 1f, north - south), Asphalt));
         // Grass past the west and south edges; the airfield and the quay take the other two.
@@ -205,8 +208,8 @@ public static class CityBuilder
         for (int k = 1; k < floors; k += every)
         {
             float y = k * Floor + 1.6f;
-            if (glassTower) Parts.Box(building, "Floor line", new(0, k * Floor, 0), new(f.Width + 0.12f, 0.35f, f.Depth + 0.12f), lot.Color);
-            else Parts.Box(building, "Windows", new(0, y, 0), new(f.Width + 0.1f, 1.5f, f.Depth + 0.1f), WindowGlass);
+            if (glassTower) Parts.Band(building, "Floor line", new(0, k * Floor, 0), new(f.Width + 0.12f, 0.35f, f.Depth + 0.12f), lot.Color);
+            else Parts.Band(building, "Windows", new(0, y, 0), new(f.Width + 0.1f, 1.5f, f.Depth + 0.1f), WindowGlass);
         }
         if (!rich) return;
         Parts.Box(building, "Shop front", new(0, 1.4f, 0), new(f.Width + 0.14f, 2.8f, f.Depth + 0.14f), lot.Style == 1 ? Color.FromBytes(70, 60, 55) : Color.Lerp(lot.Color, Palette.Trim, 0.45f));
@@ -259,7 +262,8 @@ public static class CityBuilder
     {
         float size = random.Range(0.8f, 1.25f);
         var tree = Parts.Group(root, "Tree", foot);
-        Parts.Cylinder(tree, "Trunk", new(0, 1.3f * size, 0), new(0.35f, 2.6f * size, 0.35f), Wood);
+        // The trunk's top is inside the crown and its foot on the pavement.
+        Parts.Tube(tree, "Trunk", new(0, 1.3f * size, 0), new(0.35f, 2.6f * size, 0.35f), Wood);
         var leaves = random.Value < 0.5f ? Color.FromBytes(60, 130, 55) : Color.FromBytes(85, 150, 60);
         Parts.Sphere(tree, "Crown", new(0, 3.6f * size, 0), new(3.2f * size, 3.2f * size, 3.2f * size), leaves);
     }
@@ -267,7 +271,8 @@ public static class CityBuilder
     private static void Lamp(SceneObject root, Vector3 foot)
     {
         var lamp = Parts.Group(root, "Lamp", foot);
-        Parts.Cylinder(lamp, "Pole", new(0, 3f, 0), new(0.18f, 6f, 0.18f), Palette.Trim);
+        // The pole's top is inside the lamp head.
+        Parts.Tube(lamp, "Pole", new(0, 3f, 0), new(0.18f, 6f, 0.18f), Palette.Trim);
         Parts.Box(lamp, "Lamp head", new(0, 6f, 0), new(0.7f, 0.25f, 0.7f), Palette.Light);
     }
 

@@ -113,4 +113,25 @@ public class CityTests
         Assert.True(host.Runtime.Graphics.FogEnd > host.Runtime.Graphics.FogStart);
         Assert.Empty(host.LogLines.Texts(LogLevel.Error));
     }
+
+    [Fact]
+    public void The_whole_city_is_merged_per_cell_and_its_far_view_is_lighter()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Register(host.Runtime);
+        host.LoadScene(GameContent.CityView);
+        host.Run(1);
+        var geometry = host.Runtime.Graphics.StaticGeometry;
+        geometry.Rebuild();
+
+        // Only the lined-up models are drawn one by one; the lane marks are split over the cells.
+        Assert.DoesNotContain(host.Runtime.Graphics.Renderers, r => r.Object.Name.Contains("marks") || r.Object.Name is "Windows" or "Crown" or "Trunk" or "Parapet");
+        int cellsWithMarks = host.Runtime.Objects.FindAllOfType<MeshRenderer>().Count(r => r.Object.Name.StartsWith("Lane marks"));
+        Assert.True(cellsWithMarks > 100, $"lane marks in {cellsWithMarks} meshes");
+        long near = geometry.Cells.Sum(c => c.Near.Sum(b => (long)b.Mesh.Vertices.Length));
+        long far = geometry.Cells.Sum(c => c.Far.Sum(b => (long)b.Mesh.Vertices.Length));
+        Assert.True(far < near * 0.6, $"far {far} vertices, near {near}");
+        // A city cell's bounds stay near its square: nothing city-wide hides in one cell but the ground.
+        Assert.True(geometry.Cells.Count(c => c.Bounds.Size.X > 3 * StaticGeometry.CellSize) <= 6);
+    }
 }
