@@ -191,7 +191,7 @@ internal sealed class UiRenderer
                 {
                     // Whole pixels, with each size on its own line's baseline.
                     var at = new Vector2(MathF.Round(x), MathF.Round(y + (height - w.Size)));
-                    DrawTextEx(_fonts.At(w.Size), w.Text, at, w.Size, _fonts.Spacing(w.Size), w.Color);
+                    _fonts.Draw(w.Text, at, w.Size, w.Color);
                 }
                 x += w.Width;
             }
@@ -199,7 +199,7 @@ internal sealed class UiRenderer
         }
     }
 
-    private float Measure(string text, int size) => MeasureTextEx(_fonts.At(size), text, size, _fonts.Spacing(size)).X + (text == " " ? 0f : _fonts.Spacing(size));
+    private float Measure(string text, int size) => _fonts.Width(text, size) + (text == " " ? 0f : _fonts.Spacing(size));
 
     /// <summary>Words, single spaces and line breaks, in order.</summary>
     private static IEnumerable<string> Split(string text)

@@ -62,12 +62,13 @@ public static class OnScreenControls
         return button;
     }
 
-    /// <summary>A small dark badge with <paramref name="label"/> over the top-right corner of <paramref name="control"/>.</summary>
+    /// <summary>A small dark badge with <paramref name="label"/> inside the top-right corner of <paramref name="control"/>.</summary>
     public static Text AddKeyBadge(Component control, string label)
     {
         var badge = Child("KeyBadge", control.Transform);
-        float width = 14f + 11f * label.Length;
-        badge.AddComponent<UiRect>().Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(width, 24f));
+        float width = 10f + 9f * label.Length;
+        const float height = 20f, margin = 4f;
+        badge.AddComponent<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-margin, margin), new Vector2(width, height));
         var back = badge.AddComponent<Image>();
         back.Color = BadgeColor;
         back.RaycastTarget = false;
@@ -75,7 +76,7 @@ public static class OnScreenControls
         textObject.AddComponent<UiRect>().Fill();
         var text = textObject.AddComponent<Text>();
         text.Content = label;
-        text.FontSize = 16;
+        text.FontSize = 14;
         text.Color = BadgeTextColor;
         return text;
     }

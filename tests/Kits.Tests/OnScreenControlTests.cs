@@ -106,5 +106,7 @@ public class OnScreenControlTests
         var badge = nitro.Transform.Find("KeyBadge")!.Object.GetComponent<UiRect>()!.ScreenRect;
         Assert.Equal(nitro.Object, host.Runtime.Ui.ElementAt(CentreOf(nitro))?.Object);
         Assert.Equal(nitro.Object, host.Runtime.Ui.ElementAt(Kit.Centre(badge))?.Object);
+        // Inside the control's corner, over none of its edges.
+        Assert.True(nitro.GetComponent<UiRect>()!.ScreenRect.Contains(badge), $"badge {badge}");
     }
 }
