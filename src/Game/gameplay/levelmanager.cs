@@ -92,6 +92,13 @@ public partial class levelmanager : Component
             Log.Error($"Stored selected level {stored} is outside 1 to {SettingKeys.LevelCount}; playing level 1");
             Runtime.Settings.SetInt(SettingKeys.SelectedLevel, 1);
         }
+        // The same for the stored animal: the level's start and the bays index the animals with it.
+        int gun = Runtime.Settings.GetInt(SettingKeys.Gun);
+        if (gun < 0 || gun >= Animals.Length)
+        {
+            Log.Error($"Stored animal {gun} is outside the shop's 0 to {Animals.Length - 1}; using animal 0");
+            Runtime.Settings.SetInt(SettingKeys.Gun, 0);
+        }
         enemycoins = Runtime.Instantiate(enemycoinstemplate, Transform.Position, Transform.Rotation);
         trafficcoins = Runtime.Instantiate(trafficcoinstemplate, Transform.Position, Transform.Rotation);
     }

@@ -32,6 +32,7 @@ public class MusicTracks : Component
         }
         source.Clip = soundtracks[0];
         source.Loop = true;
+        source.Volume = Runtime.Settings.GetFloat(SettingKeys.Music, 1f);
         source.Play();
     }
 }

@@ -29,7 +29,7 @@ public class SoundManager : Component
         {
             s.audio = Object.AddComponent<AudioSource>();
             s.audio.Clip = s.clip;
-            s.audio.Volume = s.volume;
+            s.audio.Volume = StoredVolume(s);
             s.audio.Pitch = s.pitch;
         }
     }
@@ -58,6 +58,7 @@ public class SoundManager : Component
             SetPitch(s, 1f);
             still_pitch = true;
         }
+        s.audio.Volume = StoredVolume(s);
         s.audio.Play();
     }
 
@@ -66,10 +67,14 @@ public class SoundManager : Component
         var s = Find(name);
         if (s == null) return;
         SetPitch(s, pitch);
+        s.audio.Volume = StoredVolume(s);
         s.audio.Play();
     }
 
     public void stop(string name) => Find(name)?.audio.Stop();
+
+    // The registry outlives the scene that made it, so the stored volume is read at every play.
+    private float StoredVolume(Sounds s) => s.volume * Runtime.Settings.GetFloat(SettingKeys.Sound, 1f);
 
     private static void SetPitch(Sounds s, float pitch)
     {

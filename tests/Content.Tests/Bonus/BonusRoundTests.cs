@@ -154,4 +154,19 @@ public sealed class BonusRoundTests : IDisposable
         Tap(Key.M);
         Assert.False(source.IsPlaying);
     }
+
+    [Fact]
+    public void Sounds_and_music_follow_the_stored_volumes_also_after_they_change()
+    {
+        Runtime.Settings.SetFloat(SettingKeys.Sound, 0.4f);
+        Runtime.Settings.SetFloat(SettingKeys.Music, 0.5f);
+        var registry = SoundManager.instance;
+        foreach (var s in registry.sounds) registry.Play(s.name);
+        Assert.All(registry.sounds, s => Assert.Equal(s.volume * 0.4f, s.audio.Volume, 4));
+        Tap(Key.M);
+        Tap(Key.M);
+        var source = Hud.GetComponent<MusicTracks>()!.GetComponent<AudioSource>()!;
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5f, source.Volume);
+    }
 }

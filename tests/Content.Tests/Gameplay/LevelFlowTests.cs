@@ -87,6 +87,17 @@ public class LevelFlowTests
         Assert.True(l.RunUntil(() => next.ActiveSelf, 7.5f));
     }
 
+    [Theory]
+    [InlineData(2, 99)]
+    [InlineData(5, -1)]
+    public void A_stored_animal_outside_the_shop_is_corrected_to_the_first_before_the_level_starts(int level, int gun)
+    {
+        using var l = GameplayLevel.Started(level, gun: gun);
+        Assert.Equal(0, l.Runtime.Settings.GetInt(SettingKeys.Gun));
+        Assert.Contains(l.Host.LogLines.Texts(LogLevel.Error), t => t.Contains($"Stored animal {gun} is outside the shop's"));
+        Assert.True(l.Hub.Animals[0].ActiveSelf);
+    }
+
     [Fact]
     public void Esc_pauses_the_level_and_Esc_again_resumes_it()
     {
