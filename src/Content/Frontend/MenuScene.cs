@@ -125,11 +125,23 @@ public static class MenuScene
             {
                 small.Click.Bind(menu, nameof(MainMenu.OnView));
                 small.Click.Bind(share, nameof(NativeShareScrript.shareImage));
+                small.Click.Bind(ShareNotice(panel), nameof(Notice.Show));
             }
         }
 
         CrossPromotion(panel);
         return panel;
+    }
+
+    private static Notice ShareNotice(SceneObject panel)
+    {
+        var notice = panel.AddComponent<Notice>();
+        var line = UiKit.Card(panel, "Share Notice", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 56f));
+        line.GetComponent<Image>()!.RaycastTarget = false;
+        UiKit.Label(line, "Text", "Share text copied to the clipboard", new Vector2(0.5f), Vector2.Zero, new Vector2(540f, 50f), UiKit.BodySize, TextAlign.MiddleCenter, UiKit.Gold);
+        line.SetActive(false);
+        notice.Line = line;
+        return notice;
     }
 
     private static void CrossPromotion(SceneObject panel)

@@ -132,7 +132,7 @@ public static class LevelLayouts
         image.Color = Palette.ZoneMarker;
         image.Fill = FillMethod.Horizontal;
         image.FillAmount = 0f;
-        UiKit.Label(bar, "Label", "HOLD STILL", new Vector2(0.5f), new Vector2(0f, -34f), new Vector2(400f, 30f), 20, TextAlign.MiddleCenter, Palette.ZoneMarker);
+        UiKit.Label(bar, "Label", "STAY IN THE ZONE", new Vector2(0.5f), new Vector2(0f, -34f), new Vector2(400f, 30f), 20, TextAlign.MiddleCenter, Palette.ZoneMarker);
         bar.SetActive(false);
         return bar;
     }

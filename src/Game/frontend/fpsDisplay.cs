@@ -4,7 +4,7 @@ using Morphbot.Engine;
 
 namespace Morphbot.Game;
 
-/// <summary>A frame-time and frame-rate label in the top-left corner, for diagnosis.</summary>
+/// <summary>A frame-time and frame-rate label in the bottom-left corner, for diagnosis: at the top it covered the coin counter.</summary>
 public class fpsDisplay : Component
 {
     public float deltaTime;
@@ -14,9 +14,10 @@ public class fpsDisplay : Component
     protected override void OnGui()
     {
         int w = Gui.ScreenWidth, h = Gui.ScreenHeight;
-        var style = new GuiStyle { Alignment = TextAlign.UpperLeft, FontSize = h * 2 / 20, TextColor = new Morphbot.Engine.Color(1f, 1f, 1f, 1f) };
+        int size = h * 2 / 20;
+        var style = new GuiStyle { Alignment = TextAlign.LowerLeft, FontSize = size, TextColor = new Morphbot.Engine.Color(1f, 1f, 1f, 1f) };
         string text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000f, 1f / deltaTime);
-        Gui.Label(new RectangleF(0, 0, w, h * 2 / 100), text, style);
+        Gui.Label(new RectangleF(h / 60, h - size - h / 60, w, size), text, style);
     }
 }
 

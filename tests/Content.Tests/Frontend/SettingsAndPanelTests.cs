@@ -125,6 +125,18 @@ public class SettingsAndPanelTests
     }
 
     [Fact]
+    public void ShareSaysWhatItDidForAWhile()
+    {
+        using var run = new MenuRun().Start();
+        var notice = run.Find("Share Notice");
+        run.Click("Share Button");
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Contains("copied", notice.GetComponentInChildren<Text>()!.Content);
+        run.Host.RunFor(Notice.Seconds + 0.1f);
+        Assert.False(notice.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void TheCoinButtonWithoutAnAdManagerDoesNothing()
     {
         using var run = new MenuRun().Start();

@@ -198,7 +198,8 @@ public class SmallPanelTests
         host.Run(200, 0.02f);
         var label = host.Runtime.Ui.Gui.Commands.Single();
         Assert.Equal("20.0 ms (50 fps)", label.Text);
-        Assert.Equal((720 * 2 / 20, TextAlign.UpperLeft), (label.FontSize, label.Alignment));
-        Assert.Equal(new System.Drawing.RectangleF(0, 0, 1280, 14), label.Rect);
+        Assert.Equal((720 * 2 / 20, TextAlign.LowerLeft), (label.FontSize, label.Alignment));
+        // In the bottom-left corner, clear of the coin counter at the top.
+        Assert.Equal(new System.Drawing.RectangleF(12, 720 - 72 - 12, 1280, 72), label.Rect);
     }
 }
