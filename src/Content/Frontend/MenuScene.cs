@@ -268,6 +268,12 @@ public static class MenuScene
         var modes = UiKit.Layer(card, "Main Mode");
         UiKit.Title(modes, "CHOOSE A MODE", 18f).GetComponent<UiRect>()!.Size = new Vector2(1000f, 48f);
         var lvl = UiKit.Layer(card, "Level Selection Grid");
+        var locked = panel.AddComponent<Notice>();
+        var lockedLine = UiKit.Card(card, "Locked Notice", new Vector2(0.5f, 0f), new Vector2(0f, 72f), new Vector2(640f, 56f));
+        lockedLine.GetComponent<Image>()!.RaycastTarget = false;
+        locked.Label = UiKit.Label(lockedLine, "Text", "", new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 50f), UiKit.BodySize, TextAlign.MiddleCenter, UiKit.Gold);
+        lockedLine.SetActive(false);
+        locked.Line = lockedLine;
         var pages = new SceneObject[ModeNames.Length];
         levels.modes = new Button[ModeNames.Length];
         levels.modelocks = new SceneObject[ModeNames.Length];
@@ -282,7 +288,10 @@ public static class MenuScene
             UiKit.Rounded(veil, new Color(0.02f, 0.03f, 0.05f, 0.72f), new Vector2(500f, 160f));
             var padlock = UiKit.Node(veil, "Padlock", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(56f, 56f)).AddComponent<Image>();
             padlock.Sprite = MenuSprites.Padlock;
+            string opens = $"Finish level {k * LevelsPerMode} to open {ModeNames[k]}";
             UiKit.Label(veil, "Lock Text", $"Finish level {k * LevelsPerMode} to open", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(460f, 30f), UiKit.BodySize);
+            // The lock takes the click the locked button refuses, and says what opens it.
+            veil.AddComponent<Button>().Click.Listen(() => locked.Say(opens));
             veil.SetActive(k > 0);
             button.Interactable = k == 0;
             button.Click.Bind(menu, nameof(MainMenu.OnView));
@@ -306,7 +315,7 @@ public static class MenuScene
             {
                 int level = k * LevelsPerMode + j + 1;
                 var at = new Vector2((j % 5 - 2) * 190f, j < 5 ? -50f : 100f);
-                levels.levels[level - 1] = LevelButton(page, levels, level, at);
+                levels.levels[level - 1] = LevelButton(page, levels, level, at, locked);
             }
             page.SetActive(k == 0);
             pages[k] = page;
@@ -334,7 +343,7 @@ public static class MenuScene
     }
 
     /// <summary>A level button: the number as its first child, the lock as its second, a breathing tween when chosen.</summary>
-    private static SceneObject LevelButton(SceneObject page, levelselection levels, int level, Vector2 at)
+    private static SceneObject LevelButton(SceneObject page, levelselection levels, int level, Vector2 at, Notice locked)
     {
         var button = UiKit.Button(page, $"Level {level}", level.ToString(System.Globalization.CultureInfo.InvariantCulture), ButtonKind.Neutral,
             new Vector2(0.5f, 0.5f), at, new Vector2(130f, 100f), 40);
@@ -344,6 +353,13 @@ public static class MenuScene
         UiKit.Rounded(lockVeil, new Color(0.02f, 0.03f, 0.05f, 0.85f), new Vector2(130f, 100f));
         var padlock = UiKit.Node(lockVeil, "Padlock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f)).AddComponent<Image>();
         padlock.Sprite = MenuSprites.Padlock;
+        string opens = $"Finish level {level - 1} to unlock level {level}";
+        lockVeil.AddComponent<Button>().Click.Listen(() => locked.Say(opens));
+        var look = obj.AddComponent<LevelTileLook>();
+        look.Face = obj.GetComponent<Image>();
+        look.RestColor = look.Face!.Color;
+        look.Number = obj.Transform.GetChild(0).Object.GetComponent<Text>();
+        look.Lock = lockVeil;
         var tween = obj.AddComponent<ScaleTween>();
         tween.Enabled = false;
         obj.Transform.LocalScale = new Vector3(1.18f);

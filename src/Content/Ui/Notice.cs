@@ -9,6 +9,15 @@ public sealed class Notice : Component
 
     public SceneObject? Line;
 
+    /// <summary>The line's text, for notices that say different things.</summary>
+    public Text? Label;
+
+    public void Say(string text)
+    {
+        if (Label is not null) Label.Content = text;
+        Show();
+    }
+
     public void Show()
     {
         if (Line is null) return;

@@ -63,6 +63,34 @@ public class ShopAndLevelTests
     }
 
     [Fact]
+    public void TheChosenLevelStandsOutAndALockedLevelOrModeSaysWhatOpensIt()
+    {
+        using var run = new MenuRun();
+        run.Settings.SetInt(SettingKeys.UnlockedLevels, 7);
+        run.Start().ToLevels();
+        var notice = run.Find("Locked Notice");
+        string Said() => notice.GetComponentInChildren<Text>()!.Content;
+
+        // The lock over the mode takes the click.
+        run.Host.Click("Harbour Mode");
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Equal("Finish level 10 to open Harbour", Said());
+        Assert.True(run.Open(run.Levels.mainmode));
+
+        run.Click("Downtown Mode");
+        run.Click("Level 3");
+        run.Host.Step();
+        var tiles = run.Levels.levels;
+        Assert.Equal(new[] { 2 }, Enumerable.Range(0, 40).Where(k => tiles[k].GetComponent<Image>()!.Color == LevelTileLook.ChosenColor));
+        Assert.True(tiles[6].Transform.GetChild(0).Object.GetComponent<Text>()!.Enabled);
+        Assert.False(tiles[7].Transform.GetChild(0).Object.GetComponent<Text>()!.Enabled);
+
+        run.Host.Click("Level 8");
+        Assert.Equal("Finish level 7 to unlock level 8", Said());
+        Assert.Equal(3, run.Settings.GetInt(SettingKeys.SelectedLevel));
+    }
+
+    [Fact]
     public void AMissionStartsTheSelectedLevelAfterTheLevelPanel()
     {
         using var run = new MenuRun();
