@@ -13,6 +13,7 @@ public sealed class ChaseCamera : Component
 {
     private float _heading;
     private bool _placed;
+    private readonly CameraPullIn _pullIn = new();
 
     public Transform? Target { get; set; }
 
@@ -39,8 +40,10 @@ public sealed class ChaseCamera : Component
         _placed = true;
         float rad = _heading * MathUtil.DegToRad;
         var back = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)) * Distance;
-        Transform.Position = target.Position - back + new Vector3(0f, Height, 0f);
-        Transform.LookAt(target.Position + new Vector3(0f, LookHeight, 0f));
+        var look = target.Position + new Vector3(0f, LookHeight, 0f);
+        // Something solid between the car and the camera: come in along the view line.
+        Transform.Position = _pullIn.Place(Runtime.Physics, look, target.Position - back + new Vector3(0f, Height, 0f), target, Time.DeltaTime);
+        Transform.LookAt(look);
     }
 
     // A car nosing straight up or down has no heading of its own: keep the last one.

@@ -12,6 +12,12 @@ namespace Morphbot.Kits;
 public sealed class FreeLookCameraRig : Component
 {
     private float _yaw;
+    private readonly CameraPullIn _pullIn = new();
+    private Transform? _camera;
+    private Vector3 _cameraRest;
+
+    /// <summary>Height above the rig's origin (the target's feet) from which the way to the camera is checked.</summary>
+    public const float PivotHeight = 1.2f;
 
     /// <summary>What the rig follows; null holds it where it is.</summary>
     public Transform? Target { get; set; }
@@ -37,6 +43,11 @@ public sealed class FreeLookCameraRig : Component
     protected override void OnStart()
     {
         _yaw = Transform.EulerAngles.Y;
+        if (GetComponentInChildren<Camera>() is { } camera && camera.Transform != Transform)
+        {
+            _camera = camera.Transform;
+            _cameraRest = _camera.LocalPosition;
+        }
         if (Target is { Object.IsAlive: true } target) Transform.Position = target.Position;
     }
 
@@ -48,5 +59,17 @@ public sealed class FreeLookCameraRig : Component
             Transform.Position = Vector3.Lerp(Transform.Position, target.Position, 1f - MathF.Exp(-FollowRate * Time.DeltaTime));
         float pitch = Math.Clamp(Tilt, -TiltMin, TiltMax);
         Transform.Rotation = Euler.ToRotation(new Vector3(pitch, _yaw, 0f));
+        PullIn();
+    }
+
+    // The camera child keeps its place unless something solid stands between it and the target's
+    // chest; then it comes in along that line.
+    private void PullIn()
+    {
+        if (_camera is null || Target is not { Object.IsAlive: true } target) return;
+        var wanted = Transform.Position + Vector3.Transform(_cameraRest, Transform.Rotation);
+        var watched = Transform.Position + new Vector3(0f, PivotHeight, 0f);
+        var at = _pullIn.Place(Runtime.Physics, watched, wanted, target, Time.DeltaTime);
+        _camera.LocalPosition = Vector3.Transform(at - Transform.Position, Quaternion.Inverse(Transform.Rotation));
     }
 }

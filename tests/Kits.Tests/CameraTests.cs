@@ -112,6 +112,54 @@ public class CameraTests
         Assert.Equal(robot.Transform.Position.X, rig.Transform.Position.X, 3);
     }
 
+    private static SceneObject Wall(float z)
+    {
+        var wall = Kit.At("wall", new Vector3(0f, 0f, z));
+        var box = wall.AddComponent<BoxCollider>();
+        box.Size = new Vector3(20f, 12f, 0.5f);
+        box.Center = new Vector3(0f, 6f, 0f);
+        return wall;
+    }
+
+    [Theory]
+    [InlineData("chase")]
+    [InlineData("free look")]
+    public void A_wall_between_target_and_camera_pulls_the_camera_in_and_it_goes_back_out_once_clear(string rig)
+    {
+        using var host = Kit.Host();
+        var form = Kit.At("form", Vector3.Zero);
+        // The target's own collider never pulls the camera in.
+        form.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 4f);
+        Transform camera;
+        if (rig == "chase")
+        {
+            var chase = Kit.At("cam", Vector3.Zero).AddComponent<ChaseCamera>();
+            chase.Target = form.Transform;
+            camera = chase.Transform;
+        }
+        else
+        {
+            var look = Kit.At("rig", Vector3.Zero).AddComponent<FreeLookCameraRig>();
+            look.Target = form.Transform;
+            var eye = new SceneObject("eye");
+            eye.Transform.SetParent(look.Transform, keepWorldPose: false);
+            eye.Transform.LocalPosition = new Vector3(0f, 2.6f, -7.5f);
+            eye.AddComponent<Camera>();
+            camera = eye.Transform;
+        }
+        host.Run(30);
+        float free = -camera.Position.Z;
+        Assert.True(free > 6.5f, $"unblocked at {free}");
+
+        var wall = Wall(-4f);
+        host.Run(2);
+        Assert.InRange(-camera.Position.Z, CameraPullIn.MinDistance * 0.5f, 3.9f);
+
+        wall.SetActive(false);
+        host.Run(240);
+        Assert.Equal(free, -camera.Position.Z, 2);
+    }
+
     [Theory]
     [InlineData(10f, 30f, 10f)]
     [InlineData(-40f, 30f, -30f)]
