@@ -20,11 +20,16 @@ internal sealed class OverlayView
 
     private readonly Fonts _fonts;
     private (ScreenOverlay Overlay, OverlayButton Button)? _pressed;
+    private readonly List<bool> _edges = new();
+    private readonly List<Key> _keys = new();
 
     public OverlayView(Fonts fonts) => _fonts = fonts;
 
-    /// <summary>Mouse and Esc for the overlays, before the frame runs; the game's input is held back while a modal is up.</summary>
-    public void Route(ScreenOverlays overlays)
+    /// <summary>
+    /// Mouse and Esc for the overlays, before the frame runs. While a modal is up it takes the
+    /// window's clicks and key presses itself, so none of them reaches the game later.
+    /// </summary>
+    public void Route(ScreenOverlays overlays, RaylibInput input)
     {
         var shown = overlays.Snapshot();
         if (shown.Length == 0)
@@ -34,14 +39,32 @@ internal sealed class OverlayView
         }
         float w = GetScreenWidth(), h = GetScreenHeight();
         var mouse = GetMousePosition();
-        if (IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) _pressed = ButtonAt(shown, mouse, w, h);
-        if (IsMouseButtonReleased(Raylib_cs.MouseButton.Left))
+        if (overlays.HasModal)
         {
-            if (_pressed is { } p && ButtonAt(shown, mouse, w, h) is { } q && q.Button == p.Button) p.Overlay.Press(p.Button.Label);
-            _pressed = null;
+            _edges.Clear();
+            input.TakeLeftButtonEdges(_edges);
+            foreach (bool down in _edges) Edge(down, shown, mouse, w, h);
+            if (_edges.Count == 0 && IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) Edge(true, shown, mouse, w, h);
+            if (_edges.Count == 0 && IsMouseButtonReleased(Raylib_cs.MouseButton.Left)) Edge(false, shown, mouse, w, h);
+            _keys.Clear();
+            input.TakeKeyPresses(_keys);
+            if (_keys.Contains(Key.Escape) && overlays.TopModal is { } top && top.Buttons.FirstOrDefault(b => b.Escape) is { } escape)
+                top.Press(escape.Label);
+            return;
         }
-        if (IsKeyPressed(KeyboardKey.Escape) && overlays.TopModal is { } top && top.Buttons.FirstOrDefault(b => b.Escape) is { } escape)
-            top.Press(escape.Label);
+        if (IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) Edge(true, shown, mouse, w, h);
+        if (IsMouseButtonReleased(Raylib_cs.MouseButton.Left)) Edge(false, shown, mouse, w, h);
+    }
+
+    private void Edge(bool down, ScreenOverlay[] shown, Vector2 mouse, float w, float h)
+    {
+        if (down)
+        {
+            _pressed = ButtonAt(shown, mouse, w, h);
+            return;
+        }
+        if (_pressed is { } p && ButtonAt(shown, mouse, w, h) is { } q && q.Button == p.Button) p.Overlay.Press(p.Button.Label);
+        _pressed = null;
     }
 
     private static (ScreenOverlay Overlay, OverlayButton Button)? ButtonAt(ScreenOverlay[] shown, Vector2 point, float w, float h)
@@ -58,7 +81,7 @@ internal sealed class OverlayView
         return null;
     }
 
-    private static IEnumerable<(OverlayButton, RectangleF)> Buttons(ScreenOverlay overlay, float w, float h)
+    internal static IEnumerable<(OverlayButton Button, RectangleF Rect)> Buttons(ScreenOverlay overlay, float w, float h)
     {
         var area = overlay.ScreenRect(w, h);
         float scale = MathF.Min(w / 1280f, h / 720f);

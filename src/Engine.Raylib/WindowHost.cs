@@ -97,7 +97,7 @@ public sealed class WindowHost : IDisposable
         // A full-screen ad or a form over the game takes the input and holds the game's clock.
         bool modal = Runtime.Platform.Overlays.HasModal;
         if (Runtime.Input.Backend == _input || Runtime.Input.Backend == _heldBack) Runtime.Input.Backend = modal ? _heldBack : _input;
-        _renderer.Overlays.Route(Runtime.Platform.Overlays);
+        _renderer.Overlays.Route(Runtime.Platform.Overlays, _input);
         Runtime.Frame(modal ? 0f : frameTime);
         ApplyCursor();
     }

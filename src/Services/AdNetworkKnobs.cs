@@ -80,7 +80,7 @@ public sealed class SimulatedNetwork
             Modal = true,
             Order = 100,
             Title = "TEST AD",
-            Lines = new[] { $"{Name} test {format}", "A simulated ad: no real advertiser, nothing is paid." },
+            Lines = new[] { $"{Name} test {Shown(format)}", "A simulated ad: no real advertiser, nothing is paid." },
             Status = () =>
             {
                 double left = Math.Max(0, (rewarded ? knobs.RewardSeconds : knobs.CloseAfterSeconds) - Elapsed());
@@ -108,6 +108,15 @@ public sealed class SimulatedNetwork
             });
         return overlay;
     }
+
+    // The format as a player reads it: MAX labels its formats in capitals.
+    private static string Shown(string format) => format switch
+    {
+        "INTER" => "interstitial",
+        "REWARDED" => "rewarded video",
+        "APPOPEN" => "app-open ad",
+        _ => format,
+    };
 
     private sealed class PresentedAd
     {

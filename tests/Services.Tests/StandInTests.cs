@@ -49,7 +49,7 @@ public sealed class StandInTests : IDisposable
         ads.ShowAd("unit");
         var overlay = _runtime.Platform.Overlays.TopModal!;
         Assert.Equal("TEST AD", overlay.Title);
-        Assert.Equal($"MAX test {ads.Format}", overlay.Lines[0]);
+        Assert.Equal(rewarded ? "MAX test rewarded video" : "MAX test interstitial", overlay.Lines[0]);
         clock.Advance(2.9);
         Assert.False(overlay.Press("Close"));
         clock.Advance(before - 2.9);

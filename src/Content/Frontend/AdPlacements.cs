@@ -5,7 +5,8 @@ namespace Morphbot.Content;
 
 /// <summary>
 /// Which panels carry the ad triggers. The banner sits at the top centre, clear of every menu's
-/// buttons; the medium rectangle shows in the middle of the main menu, over the showcase only.
+/// buttons; the medium rectangle shows at the right of the main menu, beside the dialogs that open
+/// over it, not on them.
 /// </summary>
 public static class AdPlacements
 {

@@ -42,10 +42,10 @@ public static class StartupServices
         var remote = managerObject.AddComponent<RemoteConfigurationSetting>();
         manager.remoteSetting = remote;
         manager._BannerPosition = MaxBannerPosition.TopCenter;
-        manager._MRecPosition = MaxAdViewPosition.Centered;
+        manager._MRecPosition = MaxAdViewPosition.CenterRight;
         manager._AdmobBannerPos = BannerPos.Top;
         manager._AdmobBannerSize = BannerSize.Small;
-        manager._AdmobMediumBannerPos = AdPosition.Center;
+        manager._AdmobMediumBannerPos = AdPosition.BottomRight;
         remote.adsManager = manager;
         SetIdentifiers(manager, runtime.Platform.Configuration.Section(IdentifiersSection));
         manager.NoAdLoaded = NoAdPanel(managerObject);

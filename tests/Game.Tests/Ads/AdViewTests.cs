@@ -159,7 +159,7 @@ public class AppOpenTests
     public void The_first_load_shows_at_once_only_with_its_key_and_later_loads_do_not()
     {
         using var s = Scene(more: ("FirstAppOpen", true)).Started();
-        Assert.Contains("MAX test APPOPEN", s.Shown!.Lines);
+        Assert.Contains("MAX test app-open ad", s.Shown!.Lines);
         s.Pass(3.5);
         s.Press("Close");
         s.Pass(2);

@@ -1,0 +1,55 @@
+using Morphbot.Engine;
+using Morphbot.Engine.Raylib;
+using static Raylib_cs.Raylib;
+
+namespace Morphbot.Desktop.Tests.Window;
+
+public class OverlayTests
+{
+    [Fact]
+    public void A_modal_overlay_takes_the_real_click_holds_the_game_and_the_button_below_never_hears_it()
+    {
+        WindowDisplay.Require();
+        var runtime = new Runtime(new RuntimeOptions { Platform = PlatformServices.ForTests() });
+        int gameClicks = 0;
+        runtime.Scenes.Add("under", _ =>
+        {
+            var canvas = new SceneObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var node = new SceneObject("Under Button");
+            node.Transform.SetParent(canvas.Transform, keepWorldPose: false);
+            node.AddComponent<UiRect>().Place(new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0f, -60f), new System.Numerics.Vector2(400f, 120f));
+            node.AddComponent<Image>();
+            node.AddComponent<Button>().Click.Listen(() => gameClicks++);
+        });
+        using var host = new WindowHost(runtime, new WindowOptions { Audio = false });
+        using var mouse = new FakeMouse();
+        runtime.Scenes.LoadNow("under");
+        bool closed = false;
+        var overlay = new ScreenOverlay { Modal = true, Title = "TEST AD", Buttons = new[] { new OverlayButton("Close", () => closed = true) } };
+        runtime.Platform.Overlays.Show(overlay);
+        for (int i = 0; i < 3; i++) host.Step(WindowHost.FixedFrameTime);
+        float time = runtime.Clock.Time;
+
+        var (_, rect) = OverlayView.Buttons(overlay, GetScreenWidth(), GetScreenHeight()).Single();
+        var origin = GetWindowPosition();
+        mouse.MoveTo((int)(origin.X + rect.X + rect.Width / 2f), (int)(origin.Y + rect.Y + rect.Height / 2f));
+        foreach (bool? down in new bool?[] { null, true, false })
+        {
+            if (down is { } d) mouse.Button(d);
+            for (int i = 0; i < 3; i++)
+            {
+                Thread.Sleep(15);
+                host.Step(WindowHost.FixedFrameTime);
+            }
+        }
+        Assert.True(closed);
+        Assert.Equal(time, runtime.Clock.Time);
+
+        // Once it is gone, the game's input and clock come back, and the old click is not replayed.
+        runtime.Platform.Overlays.Hide(overlay);
+        for (int i = 0; i < 5; i++) host.Step(WindowHost.FixedFrameTime);
+        Assert.True(runtime.Clock.Time > time);
+        Assert.Equal(0, gameClicks);
+    }
+}
