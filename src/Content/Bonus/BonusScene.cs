@@ -61,6 +61,7 @@ public static class BonusScene
 
         var runner = Runner();
         for (int k = 0; k < ContestantCount; k++) Contestant(k);
+        Spinners.BigWheel(runner, new Vector3(-FieldHalfWidth - 16f, 0f, StartZ + 30f));
 
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var view = camera.AddComponent<Camera>();

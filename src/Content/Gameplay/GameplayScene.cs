@@ -36,6 +36,7 @@ public static class GameplayScene
         var env = CityBuilder.Environment(grid);
         env.SetActive(false);
         var rich = CityBuilder.RichBuildings(grid);
+        Spinners.Turbines().Transform.SetParent(env.Transform, keepWorldPose: true);
         rich.SetActive(false);
         Overview();
 

@@ -47,4 +47,29 @@ public class ScenePropsTests
         l.RunFor(7f);
         Assert.False(planks[0].IsAlive);
     }
+
+    [Fact]
+    public void The_turbines_turn_in_play_and_the_bonus_wheel_only_while_the_runner_runs()
+    {
+        using (var l = GameplayLevel.Started(1))
+        {
+            var rotor = l.Runtime.Objects.All.First(o => o.Name == Spinners.RotorName);
+            var before = rotor.Transform.Rotation;
+            l.RunFor(1f);
+            Assert.True(MathUtil.Angle(before, rotor.Transform.Rotation) > 30f);
+        }
+
+        using var host = new HeadlessHost();
+        GameContent.Register(host.Runtime);
+        host.LoadScene(SceneNames.Bonus);
+        host.Step();
+        var wheel = host.Runtime.Objects.Find(Spinners.BigWheelName)!.Transform.Find("Wheel")!;
+        var tween = wheel.Object.GetComponent<RotationTween>()!;
+        host.Run(30);
+        Assert.False(tween.Enabled);
+        var runner = host.Runtime.Objects.Find("Runner")!.GetComponentInChildren<Animator>()!;
+        runner.Play("run");
+        host.Run(2);
+        Assert.True(tween.Enabled);
+    }
 }
