@@ -41,7 +41,8 @@ public static class AxeThrower
         thrower.hand = hand.Transform;
         thrower.curvePoint = Parts.Group(robot, "Axe curve point", new Vector3(2.5f, 3.2f, 2f)).Transform;
         thrower.playercamera = rig;
-        thrower.axecam = Parts.Group(robot, "Axe camera target", new Vector3(0.9f, 2.1f, 0.4f));
+        // Over the right shoulder: the view drops behind the arm and the reticle lines up with the throw.
+        thrower.axecam = Parts.Group(robot, "Axe camera target", new Vector3(1.1f, 0.4f, 1.2f));
         thrower.glowParticle = glow;
         thrower.trailParticle = sparks;
         thrower.trailRenderer = trail;
@@ -52,6 +53,8 @@ public static class AxeThrower
         var walk = robot.AddComponent<MovementInput>();
         walk.controller = robot.GetComponent<CharacterMover>()!;
         walk.cam = rig.GetComponentInChildren<Camera>(includeInactive: true)!;
+        // The throw goes along the main camera's view: while the robot plays, that is its own.
+        walk.cam.Object.Tag = "MainCamera";
 
         thrower.othercontrols = controls.Transform.Find("Joystick")!.Object;
         var aim = OnScreenControls.AddButton(controls.Transform, AimButtonName, "AIM", new Vector2(1f, 1f), new Vector2(-214f, -214f), 100f);
@@ -74,6 +77,8 @@ public static class AxeThrower
     private static SceneObject Axe(SceneObject hand, out ParticleEmitter glow, out ParticleEmitter sparks, out TrailEmitter trail, out SceneObject impact)
     {
         var axe = Parts.Group(hand, AxeName, new Vector3(0f, 0.05f, 0.05f), new Vector3(0f, 90f, 0f));
+        // A big axe for a big robot: it has to read in flight at twenty metres.
+        axe.Transform.LocalScale = new Vector3(1.6f);
         Parts.Cylinder(axe, "Handle", new Vector3(0f, 0.1f, 0f), new Vector3(0.06f, 0.75f, 0.06f), Handle);
         Parts.Box(axe, "Blade", new Vector3(0f, 0.38f, 0.13f), new Vector3(0.05f, 0.26f, 0.24f), Blade);
         Parts.Box(axe, "Edge", new Vector3(0f, 0.38f, 0.26f), new Vector3(0.055f, 0.3f, 0.04f), Palette.Silver);
@@ -111,9 +116,9 @@ public static class AxeThrower
 
         trail = axe.AddComponent<TrailEmitter>();
         trail.Emitting = false;
-        trail.Lifetime = 0.35f;
-        trail.StartWidth = 0.25f;
-        trail.StartColor = new Color(0.6f, 0.9f, 1f, 0.8f);
+        trail.Lifetime = 0.5f;
+        trail.StartWidth = 0.6f;
+        trail.StartColor = new Color(0.55f, 0.95f, 1f, 0.95f);
         trail.EndColor = new Color(0.6f, 0.9f, 1f, 0f);
 
         impact = Parts.Group(axe, "Axe impact", new Vector3(0f, 0.38f, 0.2f));

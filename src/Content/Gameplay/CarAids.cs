@@ -21,12 +21,12 @@ public static class CarAids
         var flame = Parts.Group(car, "Nitro flame", new Vector3(0f, shape.WheelRadius + 0.25f, -shape.Length * 0.5f - 0.1f), new Vector3(0f, 180f, 0f));
         flame.Tag = Tags.NitroParticle;
         var jet = flame.AddComponent<ParticleEmitter>();
-        jet.Rate = 90f;
-        jet.Lifetime = 0.35f;
-        jet.Speed = 9f;
-        jet.SpreadAngle = 12f;
-        jet.StartSize = 0.45f;
-        jet.EndSize = 0.1f;
+        jet.Rate = 160f;
+        jet.Lifetime = 0.3f;
+        jet.Speed = 5f;
+        jet.SpreadAngle = 10f;
+        jet.StartSize = 0.7f;
+        jet.EndSize = 0.2f;
         jet.StartColor = new Color(0.45f, 0.75f, 1f, 0.95f);
         jet.EndColor = new Color(1f, 0.55f, 0.15f, 0f);
         flame.SetActive(false);

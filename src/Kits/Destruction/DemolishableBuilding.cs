@@ -20,10 +20,11 @@ public sealed class DemolishableBuilding : Component, IDamageReceiver
     /// <summary>Mass times closing speed (kg m/s) of an impact that brings it down: a truck at walking pace, a car at speed.</summary>
     public float BreakMomentum = 30000f;
 
-    /// <summary>Pieces along its width and depth; up the height they are about as tall as they are wide.</summary>
-    public int PiecesAcross = 3;
+    /// <summary>About how long a piece's sides are, in metres.</summary>
+    public float PieceSize = 6f;
 
-    public int MaxPiecesHigh = 6;
+    /// <summary>A big building breaks into fewer, larger pieces than this.</summary>
+    public int MaxPieces = 72;
 
     /// <summary>The mass of one piece in kilograms.</summary>
     public float PieceMass = 400f;
@@ -74,19 +75,26 @@ public sealed class DemolishableBuilding : Component, IDamageReceiver
         Object.SetActive(false);
 
         var size = max - min;
-        int across = Math.Max(1, PiecesAcross);
-        float side = MathF.Max(size.X, size.Z) / across;
-        int high = Math.Clamp((int)MathF.Round(size.Y / MathF.Max(side, 0.5f)), 1, Math.Max(1, MaxPiecesHigh));
-        var piece = new Vector3(size.X / across, size.Y / high, size.Z / across);
+        float side = MathF.Max(PieceSize, 0.5f);
+        int nx = Count(size.X, side), ny = Count(size.Y, side), nz = Count(size.Z, side);
+        while (nx * ny * nz > Math.Max(1, MaxPieces))
+        {
+            if (nx >= ny && nx >= nz) nx--;
+            else if (nz >= ny) nz--;
+            else ny--;
+        }
+        var piece = new Vector3(size.X / nx, size.Y / ny, size.Z / nz);
         _pieces.Clear();
-        for (int y = 0; y < high; y++)
-            for (int x = 0; x < across; x++)
-                for (int z = 0; z < across; z++)
+        for (int y = 0; y < ny; y++)
+            for (int x = 0; x < nx; x++)
+                for (int z = 0; z < nz; z++)
                 {
                     var centre = min + new Vector3((x + 0.5f) * piece.X, (y + 0.5f) * piece.Y, (z + 0.5f) * piece.Z);
-                    _pieces.Add(Piece(centre, piece * 0.94f, material, at, (y + 0.5f) / high));
+                    _pieces.Add(Piece(centre, piece * 0.94f, material, at, (y + 0.5f) / ny));
                 }
     }
+
+    private static int Count(float length, float side) => Math.Max(1, (int)MathF.Round(length / side));
 
     private SceneObject Piece(Vector3 centre, Vector3 size, Material? material, Vector3 at, float height)
     {
