@@ -38,7 +38,7 @@ public static class LevelLayouts
         new[] { Objective.Pad, Objective.Pad },
         new[] { Objective.Delivery },
         new[] { Objective.Pad, Objective.Pad, Objective.Pad, Objective.Pad },
-        new[] { Objective.Bay, Objective.Bay, Objective.Bay, Objective.Bay },
+        new[] { Objective.Bay, Objective.Bay, Objective.Bay, Objective.Bay, Objective.Bay },
         new[] { Objective.Pad },
         new[] { Objective.CutSceneBay, Objective.CutSceneBay, Objective.Depot },
         new[] { Objective.CarPark },
@@ -46,12 +46,24 @@ public static class LevelLayouts
         new[] { Objective.Delivery, Objective.TruckLoad, Objective.TruckDrop },
         Array.Empty<Objective>(),
         new[] { Objective.Pad },
-        new[] { Objective.CutSceneBay, Objective.CutSceneBay, Objective.CutSceneBay, Objective.CutSceneBay },
+        new[] { Objective.CutSceneBay, Objective.CutSceneBay, Objective.CutSceneBay, Objective.CutSceneBay, Objective.CutSceneBay },
         new[] { Objective.Pad, Objective.Pad, Objective.Pad, Objective.Pad, Objective.Pad },
     };
 
     /// <summary>The layouts whose street is closed south of the start by roadworks that fail the level.</summary>
     public static readonly IReadOnlySet<int> WithRoadworks = new HashSet<int> { 3, 5, 7, 9, 13, 16, 19 };
+
+    /// <summary>
+    /// The layouts whose last zone stands in the street's last block, far past the others: on their
+    /// second table's short clock a walker does not get there in time, and the car does.
+    /// </summary>
+    public static readonly IReadOnlySet<int> WithFarFinish = new HashSet<int> { 11, 19 };
+
+    private const int LastRow = StreetGrid.BlocksPerSide - 1;
+
+    // The block row, counted from the first zone's, that the k-th objective stands beside.
+    private static int RowOf(int layout, int k) =>
+        WithFarFinish.Contains(layout) && k == Chains[layout - 1].Length - 1 ? LastRow - FirstRow : k;
 
     public static void Register(Runtime runtime)
     {
@@ -74,7 +86,7 @@ public static class LevelLayouts
     public static Vector3 ObjectivePosition(int layout, int k)
     {
         float x = StreetX(layout);
-        float z = FirstZoneZ + k * ZoneSpacing;
+        float z = FirstZoneZ + RowOf(layout, k) * ZoneSpacing;
         if (Chains[layout - 1][k] != Objective.Pad) return new Vector3(x + Lane, 0f, z);
         var grid = StreetGrid.Create();
         var block = grid.BlockAt(2 + (layout - 1) % 10, FirstRow + k);

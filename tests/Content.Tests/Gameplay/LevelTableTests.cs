@@ -28,7 +28,9 @@ public class LevelTableTests
         {
             var chain = LevelLayouts.Chains[row.Layout - 1];
             Assert.Equal(Math.Max(1, chain.Length), row.Targets);
-            Assert.InRange(row.CoinTarget, 100, LevelLayouts.CoinsPerLayout * 100);
+            // A level that wants a change of form keeps its coins from being the easy way round.
+            bool farFinish = row.Level > 20 && LevelLayouts.WithFarFinish.Contains(row.Layout);
+            Assert.InRange(row.CoinTarget, 100, LevelLayouts.CoinsPerLayout * (farFinish ? 200 : 100));
             Assert.True(grid.OnRoad(row.StartPosition.X, row.StartPosition.Z), $"level {row.Level} starts off the road");
             Assert.False(string.IsNullOrWhiteSpace(row.Mission));
         }
