@@ -134,12 +134,8 @@ public static class GameplayScene
         return pickups.Select(p =>
         {
             var (model, tag) = p;
-            model.Tag = tag;
-            model.Layer = GameplayLayers.Pickup;
+            Collectables.Make(model, tag);
             model.Transform.SetParent(root.Transform, keepWorldPose: false);
-            var box = model.AddComponent<BoxCollider>();
-            box.Size = new Vector3(1.2f, 1.2f, 1.2f);
-            box.Center = new Vector3(0f, 1f, 0f);
             model.SetActive(false);
             return model;
         }).ToArray();

@@ -356,14 +356,9 @@ public static class LevelLayouts
 
     private static void Coin(SceneObject root, Vector3 at)
     {
-        var coin = PickupModels.Coin();
-        coin.Tag = Tags.Coin;
-        coin.Layer = GameplayLayers.Pickup;
+        var coin = Collectables.Make(PickupModels.Coin(), Tags.Coin);
         coin.Transform.SetParent(root.Transform, keepWorldPose: false);
         coin.Transform.LocalPosition = at;
-        var box = coin.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.2f, 1.2f, 1.2f);
-        box.Center = new Vector3(0f, 1f, 0f);
     }
 
     private static void Roadworks(SceneObject root, Vector3 at)
