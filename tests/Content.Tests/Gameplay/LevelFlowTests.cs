@@ -157,10 +157,19 @@ public class LevelFlowTests
         using var l = GameplayLevel.Started(level);
         var zone = l.Layout.GetComponentsInChildren<ObjectiveZone>().Single();
         int targets = l.Hub.remaintargets;
-        l.Host.SetAxis("Vertical", 1f);
-        Assert.True(l.RunUntil(() => zone.waitbar.ActiveSelf, 10f), $"{l.Form.Name} never reached {zone.Name}: at {l.Form.Transform.Position}");
-        l.Host.SetAxis("Vertical", 0f);
-        l.Host.Press("Speeddown");
-        Assert.True(l.RunUntil(() => l.Hub.remaintargets < targets, 8f), $"{l.Form.Name} did not hold still in {zone.Name}");
+        // A player heads for the middle of the glow, lets go and brakes as it comes within stopping
+        // distance, and creeps on if the form stopped short of the glow.
+        float Before() => zone.Transform.Position.Z - l.Form.Transform.Position.Z;
+        float Speed() => l.Form.GetComponent<Body>()!.Velocity.Length();
+        bool Arrive()
+        {
+            bool brake = Before() < Speed() * Speed() / (2f * 2.5f) + 1f;
+            bool creep = !brake && Speed() < 1f && Before() < 6f;
+            l.Host.SetAxis("Vertical", brake ? 0f : creep ? 0.6f : 1f);
+            if (brake) l.Host.Press("Speeddown");
+            else l.Host.Release("Speeddown");
+            return l.Hub.remaintargets < targets;
+        }
+        Assert.True(l.RunUntil(Arrive, 18f), $"{l.Form.Name} did not hold still in {zone.Name}: {Before():0.0} m short of its middle");
     }
 }
