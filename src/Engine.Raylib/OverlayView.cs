@@ -22,6 +22,7 @@ internal sealed class OverlayView
     private (ScreenOverlay Overlay, OverlayButton Button)? _pressed;
     private readonly List<bool> _edges = new();
     private readonly List<Key> _keys = new();
+    private readonly Dictionary<ScreenOverlay, string> _stripText = new();
 
     public OverlayView(Fonts fonts) => _fonts = fonts;
 
@@ -160,7 +161,12 @@ internal sealed class OverlayView
                 Centred(line, new RectangleF(area.X, area.Y + area.Height * 0.55f, area.Width, size * 1.4f), size, overlay.TextColor);
             return;
         }
-        string text = overlay.Title + "  " + string.Join("  ", overlay.Lines);
+        if (!_stripText.TryGetValue(overlay, out var text))
+        {
+            // Banners come and go with each show; the cache only ever holds a handful.
+            if (_stripText.Count > 16) _stripText.Clear();
+            _stripText[overlay] = text = overlay.Title + "  " + string.Join("  ", overlay.Lines);
+        }
         Centred(text, area, size, overlay.TextColor);
     }
 

@@ -25,7 +25,8 @@ public sealed record AdNetworkKnobs
             Fill = section.Float("fill", (float)d.Fill, 0f, 1f),
             LoadSeconds = section.Float("loadSeconds", (float)d.LoadSeconds, 0f, 120f),
             DisplayFailure = section.Float("displayFailure", (float)d.DisplayFailure, 0f, 1f),
-            RevenueUsd = section.Float("revenueUsd", (float)d.RevenueUsd, 0f, 100f),
+            // The file's value as written (0.002), not the nearest float's long tail.
+            RevenueUsd = Math.Round(section.Float("revenueUsd", (float)d.RevenueUsd, 0f, 100f), 6),
             CloseAfterSeconds = section.Float("closeAfterSeconds", (float)d.CloseAfterSeconds, 0f, 60f),
             RewardSeconds = section.Float("rewardSeconds", (float)d.RewardSeconds, 0f, 120f),
         };

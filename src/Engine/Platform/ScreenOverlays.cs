@@ -73,6 +73,8 @@ public sealed class ScreenOverlays
 {
     private readonly object _gate = new();
     private readonly List<ScreenOverlay> _shown = new();
+    // Rebuilt only when the set changes, so a frame that draws them allocates nothing.
+    private ScreenOverlay[] _snapshot = Array.Empty<ScreenOverlay>();
 
     public void Show(ScreenOverlay overlay)
     {
@@ -81,12 +83,16 @@ public sealed class ScreenOverlays
             if (_shown.Contains(overlay)) return;
             _shown.Add(overlay);
             _shown.Sort((a, b) => a.Order.CompareTo(b.Order));
+            _snapshot = _shown.ToArray();
         }
     }
 
     public void Hide(ScreenOverlay overlay)
     {
-        lock (_gate) _shown.Remove(overlay);
+        lock (_gate)
+        {
+            if (_shown.Remove(overlay)) _snapshot = _shown.ToArray();
+        }
     }
 
     public bool IsShown(ScreenOverlay overlay)
@@ -94,20 +100,23 @@ public sealed class ScreenOverlays
         lock (_gate) return _shown.Contains(overlay);
     }
 
-    /// <summary>Bottom first.</summary>
+    /// <summary>Bottom first; the array is not changed afterwards.</summary>
     public ScreenOverlay[] Snapshot()
     {
-        lock (_gate) return _shown.ToArray();
+        lock (_gate) return _snapshot;
     }
 
-    public bool HasModal
-    {
-        get { lock (_gate) return _shown.Any(o => o.Modal); }
-    }
+    public bool HasModal => TopModal is not null;
 
     /// <summary>The modal overlay on top, which takes the input, or null.</summary>
     public ScreenOverlay? TopModal
     {
-        get { lock (_gate) return _shown.LastOrDefault(o => o.Modal); }
+        get
+        {
+            var shown = Snapshot();
+            for (int i = shown.Length - 1; i >= 0; i--)
+                if (shown[i].Modal) return shown[i];
+            return null;
+        }
     }
 }
