@@ -58,6 +58,7 @@ public static class MenuScene
         menu.dino = new[] { showcase };
 
         var canvas = UiKit.Canvas("Menu Canvas");
+        SavingNotice.Build();
         var share = canvas.AddComponent<NativeShareScrript>();
 
         menu.mainmenu = MainPanel(canvas, menu, share, out var rate);

@@ -50,6 +50,7 @@ public static class GameplayScene
 
         var hud = GameplayUi.BuildHud(flow, hub);
         var panels = GameplayUi.BuildPanels(flow);
+        SavingNotice.Build();
         var forms = GameplayForms.Build(hud);
         PlayerArms.Equip(forms, hud);
         SwitchButtons.Add(forms.Controls, hub);

@@ -354,6 +354,6 @@ public sealed class Runtime
         MakeCurrent();
         Steps.RunQuit(Log);
         foreach (var m in _modules) m.OnShutdown();
-        Settings.SaveIfChanged();
+        Settings.Flush();
     }
 }

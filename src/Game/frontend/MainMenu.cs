@@ -202,7 +202,7 @@ public class MainMenu : Component
 
     private void GiveCoin()
     {
-        Runtime.Settings.SetInt(SettingKeys.Cash, Runtime.Settings.GetInt(SettingKeys.Cash) + 1000);
+        Balance.Add(Runtime.Settings, 1000);
         Log.Debug("User Rewarded coins");
     }
 

@@ -249,7 +249,7 @@ public partial class levelmanager : Component
         if (coinsearned < targetcoins[selectedlevel - 1] || cointargetpaid || levelended) return;
         cointargetpaid = true;
         var settings = Runtime.Settings;
-        settings.SetInt(SettingKeys.Cash, settings.GetInt(SettingKeys.Cash) + coinsearned);
+        Balance.Add(settings, coinsearned);
         GetComponent<mygamemanager>()!.gameplaycontrols.SetActive(false);
         CallLater(nameof(victorydance), 2f);
     }

@@ -103,7 +103,7 @@ public class mygamemanager : Component
             Log.Debug(" Unlocked Levels is " + (unlocked + 1));
             Log.Debug("Unlocked level!!!");
         }
-        settings.SetInt(SettingKeys.Cash, settings.GetInt(SettingKeys.Cash) + 1000);
+        Balance.Add(settings, 1000);
         successpanel.SetActive(true);
         CallLater(nameof(delays), 4f);
     }

@@ -26,7 +26,7 @@ public class pickups : Component
             case Tags.Coin:
                 coinimg.SetActive(true);
                 var settings = Runtime.Settings;
-                settings.SetInt(SettingKeys.Cash, settings.GetInt(SettingKeys.Cash) + PickupRules.CoinValue);
+                Balance.Add(settings, PickupRules.CoinValue);
                 break;
             case Tags.Health:
                 healthimg.SetActive(true);

@@ -128,7 +128,7 @@ public class PlayerController1 : Component
         Animator.Play("win");
         Animator.Speed = 1f;
         SoundManager.instance.Play("win");
-        Runtime.Settings.SetInt(SettingKeys.Cash, Runtime.Settings.GetInt(SettingKeys.Cash) + WinPayout);
+        Balance.Add(Runtime.Settings, WinPayout);
         yield return Wait.Seconds(7f);
         hud.winpanel.SetActive(true);
     }
