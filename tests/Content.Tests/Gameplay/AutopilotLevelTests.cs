@@ -40,7 +40,7 @@ public class AutopilotLevelTests
             return;
         }
 
-        Assert.True(won, $"level {level}: not won; form at {pilot.Position}, {l.Hub.remaintargets} targets left, {pilot.Recoveries} recoveries, lost: {pilot.Lost}");
+        Assert.True(won, $"level {level}: not won; form at {pilot.Position}, {l.Hub.remaintargets} targets left, {l.Hub.coinsearned} coins, {pilot.Recoveries} recoveries, lost: {pilot.Lost}");
         float left = pilot.TimeLeftAtWin!.Value;
         _output.WriteLine($"level {level}: won with {left:0.0} s of {limit} s left ({left / limit:P0}), {pilot.Recoveries} recoveries");
         Assert.True(left >= FairMargin * limit, $"level {level}: won with only {left:0.0} s of {limit} s left");
