@@ -32,13 +32,26 @@ public sealed class SavingNoticeTests : IDisposable
         host.Run(2);
 
         var notice = host.Runtime.Objects.FindAllOfType<SavingNotice>().Single().Transform.Find("Notice")!.Object;
-        // The save runs off the main thread: its outcome shows a few frames later.
-        Assert.Equal(blocked, host.RunUntil(() => notice.ActiveInHierarchy, 300));
+        // The save runs off the main thread: its outcome shows some frames later.
+        Assert.Equal(blocked, RunUntil(host, () => notice.ActiveInHierarchy));
         if (!blocked) return;
         Assert.Contains(host.LogLines.Texts(LogLevel.Error), e => e.Contains(Path.Combine(blocker, "settings.json")));
 
         File.Delete(blocker);
         host.Runtime.Settings.SetInt(SettingKeys.Cash, 1);
-        Assert.True(host.RunUntil(() => !notice.ActiveSelf, 300));
+        Assert.True(RunUntil(host, () => !notice.ActiveSelf));
+    }
+
+    // Frames paced in real time, as the window's are, for up to two seconds.
+    private static bool RunUntil(HeadlessHost host, Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 2)
+        {
+            if (condition()) return true;
+            host.Step();
+            Thread.Sleep(5);
+        }
+        return condition();
     }
 }
