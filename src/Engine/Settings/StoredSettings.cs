@@ -27,7 +27,8 @@ public sealed class StoredSettings
     // handed over with each save, so that the main thread never copies the whole store.
     private readonly Dictionary<string, object> _written = new(StringComparer.Ordinal);
     private Dictionary<string, object> _changes = new(StringComparer.Ordinal);
-    private Task<SaveResult> _saving = Task.FromResult(SaveResult.Nothing);
+    private static readonly Task<SaveResult> NoSave = Task.FromResult(SaveResult.Nothing);
+    private Task<SaveResult> _saving = NoSave;
     private bool _retry;
     private bool _failing;
 
@@ -113,17 +114,23 @@ public sealed class StoredSettings
     internal void SaveIfChanged()
     {
         if (!_saving.IsCompleted) return;
-        Report(_saving.Result);
-        _saving = Task.FromResult(SaveResult.Nothing);
-        if (TakeChanges() is not { } job) return;
-        _saving = Task.Run(() => Write(job.Path, job.Changes, job.Version));
+        if (_saving != NoSave)
+        {
+            Report(_saving.Result);
+            _saving = NoSave;
+        }
+        if (TakeChanges() is { } job) _saving = Start(job);
     }
+
+    // Its own method: a closure in the caller would be allocated on every frame, saving or not.
+    private Task<SaveResult> Start((string Path, Dictionary<string, object> Changes, long Version) job) =>
+        Task.Run(() => Write(job.Path, job.Changes, job.Version));
 
     /// <summary>Saves whatever is unsaved and waits until it is on disk (or the save failed). Called at quit.</summary>
     internal void Flush()
     {
         Report(_saving.Result);
-        _saving = Task.FromResult(SaveResult.Nothing);
+        _saving = NoSave;
         if (TakeChanges() is { } job) Report(Write(job.Path, job.Changes, job.Version));
     }
 
