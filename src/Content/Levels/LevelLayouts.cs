@@ -23,6 +23,9 @@ public static class LevelLayouts
     public const string RoadworksName = "Roadworks";
 
     private const float FirstZoneZ = -222f, ZoneSpacing = StreetGrid.Pitch, StartZ = -252f, Lane = 3.5f;
+
+    /// <summary>Where the levels start along their street.</summary>
+    public const float StartLine = StartZ;
     private const int FirstRow = 3;
 
     /// <summary>The objective chain of each layout, first objective first.</summary>
@@ -131,6 +134,7 @@ public static class LevelLayouts
         ScenePropsContent.AddCrates(root, new Vector3(StreetX(layout) + 9f, StreetGrid.KerbHeight, StartZ + 18f));
         if (WithRoadworks.Contains(layout)) Roadworks(root, new Vector3(StreetX(layout), 0f, StartZ - 34f));
         Enemies.Add(root, layout);
+        LayoutMonsters.Add(root, layout);
         root.SetActive(false);
         return root;
     }
