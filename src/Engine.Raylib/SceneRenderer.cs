@@ -296,7 +296,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
 
     private void DrawEffects(Graphics graphics, Camera camera)
     {
-        if (graphics.ParticleEmitters.Count == 0 && graphics.TrailEmitters.Count == 0) return;
+        if (graphics.ParticleEmitters.Count == 0 && graphics.TrailEmitters.Count == 0 && graphics.Lines.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -327,6 +327,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         }
 
         foreach (var trail in graphics.TrailEmitters) DrawTrail(trail, eye);
+        LineDrawing.Draw(graphics.Lines, eye);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

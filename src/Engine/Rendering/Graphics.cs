@@ -13,6 +13,7 @@ public sealed class Graphics : EngineModule
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<ParticleEmitter> _particles = new();
     private readonly List<TrailEmitter> _trails = new();
+    private readonly List<LineRenderer> _lines = new();
     private readonly List<Material> _changedMaterials = new();
     private bool _camerasSorted = true;
 
@@ -65,6 +66,7 @@ public sealed class Graphics : EngineModule
 
     public IReadOnlyList<ParticleEmitter> ParticleEmitters => _particles;
     public IReadOnlyList<TrailEmitter> TrailEmitters => _trails;
+    public IReadOnlyList<LineRenderer> Lines => _lines;
 
     internal void Add(Camera camera)
     {
@@ -116,6 +118,8 @@ public sealed class Graphics : EngineModule
     internal void Remove(ParticleEmitter emitter) => _particles.Remove(emitter);
     internal void Add(TrailEmitter trail) => _trails.Add(trail);
     internal void Remove(TrailEmitter trail) => _trails.Remove(trail);
+    internal void Add(LineRenderer line) => _lines.Add(line);
+    internal void Remove(LineRenderer line) => _lines.Remove(line);
 
     internal void NoteChanged(Material material) => _changedMaterials.Add(material);
 

@@ -72,6 +72,32 @@ public class DrawingTests
     }
 
     [Fact]
+    public void ALineStripShowsInItsMaterialsColourAcrossTheView()
+    {
+        using var run = new WindowRun(_ =>
+        {
+            new SceneObject("camera").AddComponent<Camera>().ClearColor = Sky;
+            var line = new SceneObject("line").AddComponent<LineRenderer>();
+            line.Width = 0.4f;
+            line.Material = new Material("ink", new Color(1f, 0.9f, 0.1f));
+            // Left to right across the middle, then up the right-hand side.
+            line.SetPoints(new Vector3(-3f, 0f, 5f), new Vector3(0f, 0f, 5f), new Vector3(2f, 0f, 5f), new Vector3(2f, 2f, 5f));
+        });
+        run.Frames(2);
+        var pixels = run.Capture();
+        int w = pixels.Width, h = pixels.Height;
+        // At 5 m a 60 degree view spans 5 tan 30 metres from the middle to the top edge.
+        float half = 5f * MathF.Tan(MathF.PI / 6f);
+        int up = (int)(w / 2f + 2f / (half * w / h) * w / 2f);
+        foreach (var (x, y) in new[] { (w / 3, h / 2), (w / 2, h / 2), (up, (int)(h / 2f - 1f / half * h / 2f)) })
+        {
+            var c = pixels.At(x, y);
+            Assert.True(c.R > 200 && c.G > 180 && c.B < 80, $"line at {x},{y}: {c}");
+        }
+        Assert.True(Near(pixels.At(w / 2, h / 5), (51, 102, 204)), "sky above the line");
+    }
+
+    [Fact]
     public void ScreenshotIsWrittenAsPng()
     {
         var path = Path.Combine(Path.GetTempPath(), $"morphbot-{Guid.NewGuid():N}", "shot.png");
