@@ -40,12 +40,14 @@ public static class TransformationRigs
         burst.SetActive(false);
 
         var robotParts = PartsOf(robot);
+        // The robot comes apart for a while; its event starts the sparks, and a second later the
+        // animal state takes over, as the robot spins away.
         var toAnimal = new Moves()
-            .Fold(robot, robotParts, 1.6f, 0.1f, 0.9f, folding: true)
-            .Rot("Robot", (0f, Vector3.Zero), (1.1f, new Vector3(0f, 360f, 0f)))
-            .Scale("Robot", (0f, Vector3.One), (0.7f, Vector3.One), (1.1f, Vector3.Zero))
+            .Fold(robot, robotParts, 1.6f, 0.1f, 1.5f, folding: true)
+            .Rot("Robot", (0f, Vector3.Zero), (2.4f, new Vector3(0f, 720f, 0f)))
+            .Scale("Robot", (0f, Vector3.One), (1.6f, Vector3.One), (2.4f, Vector3.Zero))
             .Scale("Variants", (0f, Vector3.Zero))
-            .Swirl(0f, 0.5f, 2f, 3f);
+            .Swirl(0f, 0.5f, 4f, 5f);
         var animalOut = new Moves()
             .Scale("Robot", (0f, Vector3.Zero))
             .Scale("Variants", (0f, Vector3.Zero), (0.6f, new Vector3(1.2f)), (0.9f, Vector3.One))
@@ -64,7 +66,7 @@ public static class TransformationRigs
 
         var controller = new AnimatorController("AnimalTrans");
         controller.AddState(Rest, null);
-        controller.AddState(ToForm, toAnimal.Clip("robot to animal", 1.3f, new AnimationEvent(0.05f, nameof(transformation.newtransform))));
+        controller.AddState(ToForm, toAnimal.Clip("robot to animal", 2.6f, new AnimationEvent(1.4f, nameof(transformation.newtransform))));
         controller.AddState(Animal, animalOut.Clip("animal comes out", 3.7f));
         controller.AddState(FromForm, toRobot.Clip("animal to robot", 5f));
         anim.AddComponent<Animator>().Controller = controller;

@@ -16,7 +16,7 @@ public static class SwitchButtons
     /// <summary>One switch offered by a form: its button's name and caption, its key, its colour and the hub operations it calls in order.</summary>
     public sealed record Offer(string Name, string Caption, Key Key, Color Color, params string[] Operations);
 
-    private const float Width = 150f, Height = 64f, Gap = 18f, Bottom = -40f;
+    private const float Width = 130f, Height = 64f, Gap = 14f, Bottom = -40f;
 
     private static readonly Color AnimalColor = Color.FromBytes(225, 120, 25);
     private static readonly Color MommyColor = Color.FromBytes(55, 145, 155);
@@ -54,7 +54,7 @@ public static class SwitchButtons
             foreach (var offer in offers)
             {
                 var button = UiKit.Button(controls[slot], offer.Name, offer.Caption, ButtonKind.Neutral,
-                    new Vector2(0.5f, 1f), new Vector2(x, Bottom), new Vector2(Width, Height), 24);
+                    new Vector2(0.5f, 1f), new Vector2(x, Bottom), new Vector2(Width, Height), 22);
                 // Darkened a little, so the white caption reads on the yellow and green forms as well.
                 var c = offer.Color;
                 button.Object.GetComponent<Image>()!.Color = new Color(c.R * 0.78f, c.G * 0.78f, c.B * 0.78f, 0.95f);
