@@ -12,8 +12,9 @@ using Mesh = Morphbot.Engine.Mesh;
 // 3 UI panels, 1280x720) against a bare raylib loop that draws the same meshes, moves the same
 // boxes and draws the same panels with raylib's own calls, in the same window and run.
 // Run under the virtual screen: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Window.Bench -c Release
-// With "levels" or "roundtrip", the real game instead: see LevelBench.
+// With "levels" or "roundtrip", the real game instead: see LevelBench; with "ads", the test-ad views's cost: see AdsBench.
 if (args.Length > 0 && args[0] is "levels" or "roundtrip") return LevelBench.Run(args);
+if (args.Length > 0 && args[0] == "ads") return AdsBench.Run(args);
 
 const int Boxes = 1000, Kinds = 10, Moving = 200, Frames = 300, Rounds = 3;
 
