@@ -8,14 +8,14 @@ using static Raylib_cs.Raylib;
 /// <summary>
 /// The real game in a 1280x720 window: the main menu, the bonus scene and levels, each timed over
 /// the same number of frames after a warm-up, as ms a frame (median), draw calls a frame and the
-/// ratio to the menu measured in the same run; or menu -> level -> menu round trips with the memory
-/// and the renderer's GPU asset counts every 5 rounds.
+/// ratio to the menu timed just before it (so that a busy machine weighs on both alike); or
+/// menu -> level -> menu round trips with the memory and the renderer's GPU asset counts every 5 rounds.
 ///   levels [N ...] [--shots FOLDER]   (no N: all 40)
 ///   roundtrip [ROUNDS]
 /// </summary>
 static class LevelBench
 {
-    private const int Warmup = 60, Timed = 240;
+    private const int Warmup = 60, Timed = 180;
 
     public static int Run(string[] args)
     {
@@ -38,21 +38,23 @@ static class LevelBench
         if (levels.Count == 0) levels.AddRange(Enumerable.Range(1, SettingKeys.LevelCount));
 
         Console.WriteLine($"window {GetScreenWidth()}x{GetScreenHeight()}, {Warmup} frames warm-up, {Timed} timed; median ms a frame");
-        Console.WriteLine("| scene | ms | fps | draw calls | vertices | ratio to menu |");
-        Console.WriteLine("|---|---|---|---|---|---|");
-        var menu = Time(host, SceneNames.MainMenu, null);
-        Report("main menu", menu, menu.Ms);
-        Report("bonus", Time(host, SceneNames.Bonus, null), menu.Ms);
-        foreach (var level in levels)
+        Console.WriteLine("| scene | ms | fps | draw calls | vertices | menu ms just before | ratio to menu | CPU ms | CPU ratio to menu |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+        var ratios = new List<double>();
+        void Measure(string name, string scene, int? level, string? shot = null)
         {
-            var shot = shots is null ? null : Path.Combine(shots, $"level-{level}.png");
-            Report($"level {level}", Time(host, SceneNames.Gameplay, level, shot), menu.Ms);
+            var menu = Time(host, SceneNames.MainMenu, null);
+            var m = Time(host, scene, level, shot);
+            ratios.Add(m.Ms / menu.Ms);
+            Console.WriteLine($"| {name} | {m.Ms:0.00} | {1000 / m.Ms:0} | {m.Stats.DrawCalls} | {m.Stats.Vertices} | {menu.Ms:0.00} | {m.Ms / menu.Ms:0.00} | {m.CpuMs:0.0} | {m.CpuMs / menu.CpuMs:0.00} |");
         }
+        Measure("main menu", SceneNames.MainMenu, null);
+        Measure("bonus", SceneNames.Bonus, null);
+        foreach (var level in levels)
+            Measure($"level {level}", SceneNames.Gameplay, level, shots is null ? null : Path.Combine(shots, $"level-{level}.png"));
+        Console.WriteLine($"highest ratio of a level: {ratios.Skip(2).DefaultIfEmpty().Max():0.00}");
         return 0;
     }
-
-    private static void Report(string name, (double Ms, FrameStats Stats) m, double menuMs) =>
-        Console.WriteLine($"| {name} | {m.Ms:0.00} | {1000 / m.Ms:0} | {m.Stats.DrawCalls} | {m.Stats.Vertices} | {m.Ms / menuMs:0.00} |");
 
     // Loads a scene as a player reaches it: a level plays once its story is skipped and its mission started.
     private static void Enter(WindowHost host, string scene, int? level)
@@ -67,18 +69,24 @@ static class LevelBench
         levelmanager.instance.GetComponent<mygamemanager>()!.Startmission();
     }
 
-    private static (double Ms, FrameStats Stats) Time(WindowHost host, string scene, int? level, string? shot = null)
+    // Wall time a frame (median), and processor time a frame over every thread (the renderer's
+    // workers included), which a busy machine disturbs less.
+    private static (double Ms, double CpuMs, FrameStats Stats) Time(WindowHost host, string scene, int? level, string? shot = null)
     {
         Enter(host, scene, level);
         Step(host, Warmup);
         var times = new double[Timed];
         var watch = new Stopwatch();
+        using var self = Process.GetCurrentProcess();
+        var cpuBefore = self.TotalProcessorTime;
         for (int f = 0; f < Timed; f++)
         {
             watch.Restart();
             Step(host, 1);
             times[f] = watch.Elapsed.TotalMilliseconds;
         }
+        self.Refresh();
+        double cpu = (self.TotalProcessorTime - cpuBefore).TotalMilliseconds / Timed;
         Array.Sort(times);
         var stats = host.Renderer.LastFrame;
         if (shot is not null)
@@ -86,7 +94,7 @@ static class LevelBench
             host.Renderer.CaptureNextFrame(shot);
             Step(host, 1);
         }
-        return (times[Timed / 2], stats);
+        return (times[Timed / 2], cpu, stats);
     }
 
     private static void Step(WindowHost host, int frames)

@@ -40,6 +40,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> _seeThrough = new();
     private readonly Action<Mesh> _release;
     private Scene? _scene;
+    private StaticCell[] _nearest = Array.Empty<StaticCell>();
+    private float[] _distances = Array.Empty<float>();
     private string? _screenshotPath;
     private bool _readPixels;
 
@@ -183,7 +185,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             graphics.Ambient, eye, camera.ClearColor, new Vector2(graphics.FogStart, graphics.FogEnd));
 
         var frustum = camera.Frustum(aspect);
-        DrawStatic(graphics, frustum, eye, ref stats);
+        // Detail goes by size on screen: a small viewport or a narrow view shows a cell smaller at the same distance.
+        float detailScale = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f) / MathF.Tan(MathF.PI / 6f) / MathF.Max(vp.Height, 0.01f);
+        DrawStatic(graphics, frustum, eye, detailScale, ref stats);
         DrawMeshes(graphics, frustum, eye, ref stats);
         DrawEffects(graphics, camera);
 
@@ -193,15 +197,22 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         EndScissorMode();
     }
 
-    private unsafe void DrawStatic(Graphics graphics, Frustum frustum, Vector3 eye, ref FrameStats stats)
+    private unsafe void DrawStatic(Graphics graphics, Frustum frustum, Vector3 eye, float detailScale, ref FrameStats stats)
     {
         var geometry = graphics.StaticGeometry;
         // Past the fog's end everything is the fog's colour: nothing there to draw.
         float fogEnd = graphics.FogEnd > graphics.FogStart ? graphics.FogEnd : float.MaxValue;
-        float far = geometry.FarDistance > 0f ? geometry.FarDistance : float.MaxValue;
+        float far = geometry.FarDistance > 0f ? geometry.FarDistance / detailScale : float.MaxValue;
         var identity = RaylibFrame.Model(Matrix4x4.Identity);
         _single.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-        foreach (var cell in geometry.Cells)
+        var cells = geometry.Cells;
+        if (_nearest.Length < cells.Count)
+        {
+            _nearest = new StaticCell[cells.Count * 2];
+            _distances = new float[cells.Count * 2];
+        }
+        int visible = 0;
+        foreach (var cell in cells)
         {
             var box = cell.Bounds;
             float distance = Distance(eye, box);
@@ -211,7 +222,14 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
                 continue;
             }
             stats.Drawn += cell.MemberCount;
-            foreach (var batch in distance > far ? cell.Far : cell.Near)
+            _nearest[visible] = cell;
+            _distances[visible++] = distance;
+        }
+        // Nearest first: what stands behind fails the depth test before it is shaded.
+        Array.Sort(_distances, _nearest, 0, visible);
+        for (int i = 0; i < visible; i++)
+        {
+            foreach (var batch in _distances[i] > far ? _nearest[i].Far : _nearest[i].Near)
             {
                 var gpuMesh = _assets.Mesh(batch.Mesh);
                 _single.Maps[(int)MaterialMapIndex.Albedo].Texture = _assets.Texture(batch.Texture);
@@ -219,6 +237,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
                 stats.DrawCalls++;
                 stats.Vertices += gpuMesh.VertexCount;
             }
+            _nearest[i] = null!;
         }
     }
 

@@ -41,6 +41,8 @@ internal sealed class FlatMarks
                 var o = Parts.Group(parent, part == 0 ? name : $"{name} {part + 1}");
                 var renderer = o.AddComponent<MeshRenderer>();
                 renderer.Mesh = new Mesh(name, vertices, indices, normals);
+                // Past the far distance a mark is under a pixel across, seen from the street.
+                renderer.DrawnFar = false;
                 renderer.Material = Parts.Material(parent.Runtime, color);
                 part++;
             }
