@@ -203,6 +203,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         // Past the fog's end everything is the fog's colour: nothing there to draw.
         float fogEnd = graphics.FogEnd > graphics.FogStart ? graphics.FogEnd : float.MaxValue;
         float far = geometry.FarDistance > 0f ? geometry.FarDistance / detailScale : float.MaxValue;
+        float distant = geometry.DistantDistance > 0f ? geometry.DistantDistance / detailScale : float.MaxValue;
         var identity = RaylibFrame.Model(Matrix4x4.Identity);
         _single.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         var cells = geometry.Cells;
@@ -229,7 +230,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         Array.Sort(_distances, _nearest, 0, visible);
         for (int i = 0; i < visible; i++)
         {
-            foreach (var batch in _distances[i] > far ? _nearest[i].Far : _nearest[i].Near)
+            float d = _distances[i];
+            foreach (var batch in d > distant ? _nearest[i].Distant : d > far ? _nearest[i].Far : _nearest[i].Near)
             {
                 var gpuMesh = _assets.Mesh(batch.Mesh);
                 _single.Maps[(int)MaterialMapIndex.Albedo].Texture = _assets.Texture(batch.Texture);

@@ -26,12 +26,15 @@ public static class CityBuilder
     private const float Floor = 3.5f;
     /// <summary>Past this distance the city's cells draw their parts' far meshes.</summary>
     public const float FarDetail = 150f;
+    /// <summary>Past this distance, where the fog has begun, trees are a few faces and lamps, hydrants and bollards are left out.</summary>
+    public const float DistantDetail = 350f;
 
     /// <summary>Ground, roads, marks, blocks, airfield, harbour and ramps: everything but buildings and props.</summary>
     public static SceneObject Environment(StreetGrid grid)
     {
         var root = new SceneObject("Environment");
         root.Runtime.Graphics.StaticGeometry.FarDistance = FarDetail;
+        root.Runtime.Graphics.StaticGeometry.DistantDistance = DistantDetail;
         float h = StreetGrid.HalfSize, west = -h - 60f, south = -h - 60f, north = StreetGrid.Airfield.MaxZ + 20f, east = StreetGrid.Quay.MaxX;
         Solid(Parts.Box(root, "Ground", new((west + east) * 0.5f, -0.5f, (south + north) * 0.5f), new(east - west, 1f, north - south), Asphalt));
         // Grass past the west and south edges; the airfield and the quay take the other two.
@@ -154,7 +157,7 @@ public static class CityBuilder
         float south = -StreetGrid.HalfSize - 60f, north = StreetGrid.Airfield.MaxZ + 20f;
         Solid(Parts.Box(root, "Quay", new(q.Center.X, 0.025f, (south + north) * 0.5f), new(q.Width, 0.05f, north - south), Concrete));
         for (float z = south + 10f; z < north; z += 12f)
-            Parts.Cylinder(root, "Bollard", new(q.MaxX - 1.2f, 0.45f, z), new(0.4f, 0.8f, 0.4f), Palette.Trim);
+            Parts.HideWhenDistant(Parts.Cylinder(root, "Bollard", new(q.MaxX - 1.2f, 0.45f, z), new(0.4f, 0.8f, 0.4f), Palette.Trim));
         Parts.Box(root, "Water", new(q.MaxX + 200f, -1.6f, (south + north) * 0.5f), new(400f, 0.2f, north - south), Water);
         Solid(Parts.Box(root, "Quay wall", new(q.MaxX - 0.5f, -1f, (south + north) * 0.5f), new(1f, 2f, north - south), Concrete));
         for (int i = 0; i < 3; i++)
@@ -239,7 +242,7 @@ public static class CityBuilder
                 }
             Lamp(root, new(a.MinX + 1f, kerb, a.MinZ + 1f));
             Lamp(root, new(a.MaxX - 1f, kerb, a.MaxZ - 1f));
-            Parts.Cylinder(root, "Hydrant", new(a.MaxX - 1f, kerb + 0.4f, a.MinZ + 6f), new(0.35f, 0.8f, 0.35f), Palette.Health);
+            Parts.HideWhenDistant(Parts.Cylinder(root, "Hydrant", new(a.MaxX - 1f, kerb + 0.4f, a.MinZ + 6f), new(0.35f, 0.8f, 0.35f), Palette.Health));
             if (block.Kind != BlockKind.Park) continue;
             for (int i = 0; i < 14; i++)
             {
@@ -274,6 +277,7 @@ public static class CityBuilder
         // The pole's top is inside the lamp head.
         Parts.Tube(lamp, "Pole", new(0, 3f, 0), new(0.18f, 6f, 0.18f), Palette.Trim);
         Parts.Box(lamp, "Lamp head", new(0, 6f, 0), new(0.7f, 0.25f, 0.7f), Palette.Light);
+        Parts.HideWhenDistant(lamp);
     }
 
     /// <summary>The sun: a warm directional light from high in the south-west.</summary>

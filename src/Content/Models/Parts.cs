@@ -15,6 +15,7 @@ public static class Parts
     private static readonly Mesh UnitCylinder = Mesh.Cylinder(0.5f, 1f, 12);
     // What a static part's cell draws far away: fewer sides, and no faces a distant eye cannot make out.
     private static readonly Mesh FarSphere = Mesh.Sphere(0.5f, 3, 5);
+    private static readonly Mesh DistantSphere = Mesh.Sphere(0.5f, 2, 4);
     private static readonly Mesh FarCylinder = Without(Mesh.Cylinder(0.5f, 1f, 6), down: true);
     private static readonly Mesh UnitTube = Without(UnitCylinder, up: true, down: true);
     private static readonly Mesh FarTube = Without(Mesh.Cylinder(0.5f, 1f, 4), up: true, down: true);
@@ -56,9 +57,20 @@ public static class Parts
     public static SceneObject Cylinder(SceneObject parent, string name, Vector3 center, Vector3 size, Color color, Vector3 euler = default) =>
         Shape(parent, name, UnitCylinder, center, size, color, euler);
 
-    /// <summary>A cylinder without its ends, for a trunk or pole whose ends are buried or covered.</summary>
-    public static SceneObject Tube(SceneObject parent, string name, Vector3 center, Vector3 size, Color color) =>
-        Shape(parent, name, UnitTube, center, size, color, default, FarTube);
+    /// <summary>A cylinder without its ends, for a trunk or pole whose ends are buried or covered; too thin to draw when distant.</summary>
+    public static SceneObject Tube(SceneObject parent, string name, Vector3 center, Vector3 size, Color color)
+    {
+        var tube = Shape(parent, name, UnitTube, center, size, color, default, FarTube);
+        HideWhenDistant(tube);
+        return tube;
+    }
+
+    /// <summary>Leaves every static part under <paramref name="root"/> out of distant views, for things of a pixel or two there.</summary>
+    public static SceneObject HideWhenDistant(SceneObject root)
+    {
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.DrawnDistant = false;
+        return root;
+    }
 
     /// <summary>A flat box round a building, such as a window band: far away only its sides are drawn, its rims are too thin to see.</summary>
     public static SceneObject Band(SceneObject parent, string name, Vector3 center, Vector3 size, Color color) =>
@@ -71,6 +83,7 @@ public static class Parts
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.FarMesh = far ?? (ReferenceEquals(mesh, UnitSphere) ? FarSphere : ReferenceEquals(mesh, UnitCylinder) ? FarCylinder : FarBox);
+        if (ReferenceEquals(mesh, UnitSphere)) renderer.DistantMesh = DistantSphere;
         renderer.Material = Material(parent.Runtime, color);
         return o;
     }

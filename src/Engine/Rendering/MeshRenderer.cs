@@ -7,6 +7,8 @@ public sealed class MeshRenderer : Component
     private Mesh? _mesh;
     private Mesh? _farMesh;
     private bool _drawnFar = true;
+    private Mesh? _distantMesh;
+    private bool _drawnDistant = true;
 
     public Mesh? Mesh
     {
@@ -39,6 +41,30 @@ public sealed class MeshRenderer : Component
         {
             if (ReferenceEquals(_farMesh, value)) return;
             _farMesh = value;
+            Changed();
+        }
+    }
+
+    /// <summary>For a static object: the still simpler mesh its cell draws beyond the distant distance; null draws the far mesh there.</summary>
+    public Mesh? DistantMesh
+    {
+        get => _distantMesh;
+        set
+        {
+            if (ReferenceEquals(_distantMesh, value)) return;
+            _distantMesh = value;
+            Changed();
+        }
+    }
+
+    /// <summary>For a static object: false leaves it out of its cell's distant view (and true does not bring back what <see cref="DrawnFar"/> leaves out).</summary>
+    public bool DrawnDistant
+    {
+        get => _drawnDistant;
+        set
+        {
+            if (_drawnDistant == value) return;
+            _drawnDistant = value;
             Changed();
         }
     }

@@ -9,7 +9,7 @@ namespace Morphbot.Engine;
 /// cell (a square of <see cref="CellSize"/> on the ground, found by the centre of its box), the
 /// material's colour baked into vertex colours so that every colour of one texture shares a mesh.
 /// Disabling or destroying the renderer, clearing its object's static flag, or changing its mesh,
-/// far mesh or material takes it out: its cell is merged again at the next <see cref="Rebuild"/>,
+/// far or distant mesh or material takes it out: its cell is merged again at the next <see cref="Rebuild"/>,
 /// which the renderer calls before it draws a frame. Moving a static object does not move what is
 /// drawn; clear the flag first to move it (a building about to break, say).
 /// </summary>
@@ -25,6 +25,7 @@ public sealed class StaticGeometry
     private readonly Dictionary<Material, int> _materials = new(ReferenceEqualityComparer.Instance);
 
     private float _farDistance;
+    private float _distantDistance;
 
     internal StaticGeometry() { }
 
@@ -40,6 +41,18 @@ public sealed class StaticGeometry
         {
             if (_farDistance == value) return;
             _farDistance = value;
+            foreach (var cell in _byKey.Values) MarkDirty(cell);
+        }
+    }
+
+    /// <summary>Like <see cref="FarDistance"/>, farther still: beyond it a cell draws its distant meshes; 0 for none.</summary>
+    public float DistantDistance
+    {
+        get => _distantDistance;
+        set
+        {
+            if (_distantDistance == value) return;
+            _distantDistance = value;
             foreach (var cell in _byKey.Values) MarkDirty(cell);
         }
     }
@@ -61,6 +74,7 @@ public sealed class StaticGeometry
             {
                 foreach (var b in cell.NearBatches) retired(b.Mesh);
                 foreach (var b in cell.FarBatches) retired(b.Mesh);
+                foreach (var b in cell.DistantBatches) retired(b.Mesh);
             }
             if (cell.Members.Count == 0)
             {
@@ -69,7 +83,7 @@ public sealed class StaticGeometry
                 _cells.Remove(cell);
                 continue;
             }
-            cell.Merge(buildFar: FarDistance > 0f);
+            cell.Merge(buildFar: FarDistance > 0f, buildDistant: DistantDistance > 0f);
             if (!cell.Listed)
             {
                 cell.Listed = true;
@@ -138,12 +152,13 @@ public sealed class StaticGeometry
     }
 }
 
-/// <summary>The merged static meshes of one cell: full detail, and the far set for distant views.</summary>
+/// <summary>The merged static meshes of one cell: full detail, the far set and the distant set.</summary>
 public sealed class StaticCell
 {
     internal readonly List<MeshRenderer> Members = new();
     internal readonly List<StaticBatch> NearBatches = new();
     internal readonly List<StaticBatch> FarBatches = new();
+    internal readonly List<StaticBatch> DistantBatches = new();
 
     internal StaticCell((int X, int Z) key) => Key = key;
 
@@ -160,6 +175,9 @@ public sealed class StaticCell
     /// <summary>The members drawn far away, with their far meshes; empty when the geometry has no far distance.</summary>
     public IReadOnlyList<StaticBatch> Far => FarBatches;
 
+    /// <summary>The members drawn farther still, with their distant meshes; empty when the geometry has no distant distance.</summary>
+    public IReadOnlyList<StaticBatch> Distant => DistantBatches;
+
     /// <summary>How many renderers are merged here.</summary>
     public int MemberCount => Members.Count;
 
@@ -167,13 +185,15 @@ public sealed class StaticCell
     {
         NearBatches.Clear();
         FarBatches.Clear();
+        DistantBatches.Clear();
         Listed = false;
     }
 
-    internal void Merge(bool buildFar)
+    internal void Merge(bool buildFar, bool buildDistant)
     {
         NearBatches.Clear();
         FarBatches.Clear();
+        DistantBatches.Clear();
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (var r in Members)
         {
@@ -182,8 +202,9 @@ public sealed class StaticCell
             max = Vector3.Max(max, box.Max);
         }
         Bounds = Bounds.FromMinMax(min, max);
-        MeshMerger.Merge(Members, far: false, NearBatches);
-        if (buildFar) MeshMerger.Merge(Members, far: true, FarBatches);
+        MeshMerger.Merge(Members, static r => r.Mesh, NearBatches);
+        if (buildFar) MeshMerger.Merge(Members, static r => r.DrawnFar ? r.FarMesh ?? r.Mesh : null, FarBatches);
+        if (buildDistant) MeshMerger.Merge(Members, static r => r.DrawnFar && r.DrawnDistant ? r.DistantMesh ?? r.FarMesh ?? r.Mesh : null, DistantBatches);
     }
 }
 
@@ -207,12 +228,12 @@ internal sealed class MeshMerger
         _output = output;
     }
 
-    public static void Merge(List<MeshRenderer> renderers, bool far, List<StaticBatch> output)
+    public static void Merge(List<MeshRenderer> renderers, Func<MeshRenderer, Mesh?> detail, List<StaticBatch> output)
     {
         var mergers = new List<MeshMerger>();
         foreach (var r in renderers)
         {
-            var mesh = far ? (r.DrawnFar ? r.FarMesh ?? r.Mesh : null) : r.Mesh;
+            var mesh = detail(r);
             if (mesh is null) continue;
             var material = r.StaticMaterial!;
             var texture = material.MainTexture;

@@ -115,7 +115,7 @@ public class CityTests
     }
 
     [Fact]
-    public void The_whole_city_is_merged_per_cell_and_its_far_view_is_lighter()
+    public void The_whole_city_is_merged_per_cell_and_its_far_and_distant_views_are_lighter()
     {
         using var host = new HeadlessHost();
         GameContent.Register(host.Runtime);
@@ -130,7 +130,8 @@ public class CityTests
         Assert.True(cellsWithMarks > 100, $"lane marks in {cellsWithMarks} meshes");
         long near = geometry.Cells.Sum(c => c.Near.Sum(b => (long)b.Mesh.Vertices.Length));
         long far = geometry.Cells.Sum(c => c.Far.Sum(b => (long)b.Mesh.Vertices.Length));
-        Assert.True(far < near * 0.6, $"far {far} vertices, near {near}");
+        long distant = geometry.Cells.Sum(c => c.Distant.Sum(b => (long)b.Mesh.Vertices.Length));
+        Assert.True(far < near * 0.6 && distant < far * 0.8, $"near {near} vertices, far {far}, distant {distant}");
         // A city cell's bounds stay near its square: nothing city-wide hides in one cell but the ground.
         Assert.True(geometry.Cells.Count(c => c.Bounds.Size.X > 3 * StaticGeometry.CellSize) <= 6);
     }

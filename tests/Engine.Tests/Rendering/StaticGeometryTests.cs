@@ -26,8 +26,7 @@ public class StaticGeometryTests
         return geometry;
     }
 
-    private static int Vertices(StaticGeometry geometry, bool far = false) =>
-        geometry.Cells.Sum(c => (far ? c.Far : c.Near).Sum(b => b.Mesh.Vertices.Length));
+    private static int Vertices(StaticGeometry geometry) => geometry.Cells.Sum(c => c.Near.Sum(b => b.Mesh.Vertices.Length));
 
     [Fact]
     public void StaticPartsMergeInWorldSpacePerCellWithTheirColourBakedIn()
@@ -126,25 +125,33 @@ public class StaticGeometryTests
     }
 
     [Fact]
-    public void FarCellsDrawTheFarMeshesAndLeaveOutWhatIsNotDrawnFar()
+    public void FarAndDistantCellsDrawTheirSimplerMeshesAndLeaveOutWhatIsNotDrawnThere()
     {
         var green = new Material("green", Color.Green);
         var crown = Mesh.Sphere(0.5f, 12, 16);
         var simple = Mesh.Sphere(0.5f, 3, 4);
+        var fewFaces = Mesh.Sphere(0.5f, 2, 4);
         using var host = TestRuntime.Host(_ =>
         {
             var tree = Part("crown", new Vector3(1f, 3f, 1f), green);
             tree.Mesh = crown;
             tree.FarMesh = simple;
-            Part("trunk", new Vector3(1f, 1f, 1f), green).DrawnFar = false;
+            tree.DistantMesh = fewFaces;
+            Part("mark", new Vector3(1f, 1f, 1f), green).DrawnFar = false;
+            Part("lamp", new Vector3(2f, 1f, 1f), green).DrawnDistant = false;
             Part("body", new Vector3(3f, 1f, 1f), green);
         });
-        Assert.Empty(Rebuilt(host).Cells.Single().Far);
+        var cell = Rebuilt(host).Cells.Single();
+        Assert.Empty(cell.Far);
+        Assert.Empty(cell.Distant);
 
         host.Runtime.Graphics.StaticGeometry.FarDistance = 100f;
-        var geometry = Rebuilt(host);
+        host.Runtime.Graphics.StaticGeometry.DistantDistance = 300f;
+        cell = Rebuilt(host).Cells.Single();
 
-        Assert.Equal(crown.Vertices.Length + 2 * Cube.Vertices.Length, Vertices(geometry));
-        Assert.Equal(simple.Vertices.Length + Cube.Vertices.Length, Vertices(geometry, far: true));
+        int Count(IReadOnlyList<StaticBatch> batches) => batches.Sum(b => b.Mesh.Vertices.Length);
+        Assert.Equal(crown.Vertices.Length + 3 * Cube.Vertices.Length, Count(cell.Near));
+        Assert.Equal(simple.Vertices.Length + 2 * Cube.Vertices.Length, Count(cell.Far));
+        Assert.Equal(fewFaces.Vertices.Length + Cube.Vertices.Length, Count(cell.Distant));
     }
 }
