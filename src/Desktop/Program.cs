@@ -4,7 +4,7 @@ using Morphbot.Engine.Raylib;
 namespace Morphbot.Desktop;
 
 /// <summary>The command line: --scene NAME, --level N, --frames N, --screenshot PATH, --size WIDTHxHEIGHT.</summary>
-public sealed record CommandLine(string? Scene, int? Frames, string? Screenshot, int Width = 1280, int Height = 720, bool SizeGiven = false, int? Level = null)
+public sealed record CommandLine(string? Scene, int? Frames, string? Screenshot, int Width = 1280, int Height = 720, bool SizeGiven = false, int? Level = null, string? SizeText = null)
 {
     public const string Usage = "usage: Morphbot [--scene NAME] [--level N] [--frames N] [--screenshot PATH] [--size WIDTHxHEIGHT]";
 
@@ -20,7 +20,10 @@ public sealed record CommandLine(string? Scene, int? Frames, string? Screenshot,
                 case "--screenshot": options = options with { Screenshot = Next() }; break;
                 case "--frames":
                     var text = Next();
-                    if (!int.TryParse(text, out var n) || n < 0) throw new ArgumentException($"--frames takes a whole number, not '{text}'");
+                    if (!int.TryParse(text, out var n) || n < 0)
+                        throw new ArgumentException(IsDigits(text)
+                            ? $"--frames {text} is out of range: at most {int.MaxValue}"
+                            : $"--frames takes a whole number, not '{text}'");
                     options = options with { Frames = n };
                     break;
                 case "--level":
@@ -32,21 +35,33 @@ public sealed record CommandLine(string? Scene, int? Frames, string? Screenshot,
                 case "--size":
                     var size = Next();
                     var parts = size.Split('x');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 64 || h < 64)
+                    if (parts.Length != 2 || !IsDigits(parts[0]) || !IsDigits(parts[1]))
                         throw new ArgumentException($"--size takes WIDTHxHEIGHT of at least 64x64, not '{size}'");
-                    options = options with { Width = w, Height = h, SizeGiven = true };
+                    // Past the int range is still a size, only one no display offers: the display check says so.
+                    int w = int.TryParse(parts[0], out var pw) ? pw : int.MaxValue, h = int.TryParse(parts[1], out var ph) ? ph : int.MaxValue;
+                    if (w < 64 || h < 64) throw new ArgumentException($"--size takes WIDTHxHEIGHT of at least 64x64, not '{size}'");
+                    options = options with { Width = w, Height = h, SizeGiven = true, SizeText = size };
                     break;
                 default: throw new ArgumentException($"unknown option '{args[i]}'");
             }
         }
         return options;
     }
+
+    private static bool IsDigits(string text) => text.Length > 0 && text.All(char.IsAsciiDigit);
+
+    /// <summary>Null when the window size fits the screen; else the message that says it does not.</summary>
+    public string? SizeProblem((int Width, int Height)? screen) =>
+        screen is { } s && (Width > s.Width || Height > s.Height)
+            ? $"--size {SizeText ?? $"{Width}x{Height}"} is larger than the display, which offers {s.Width}x{s.Height}; give a size up to that"
+            : null;
 }
 
 public static class Program
 {
     public const int ExitUsage = 64;
     public const int ExitNoDisplay = 2;
+    public const int ExitScreenshotFailed = 1;
 
     public static int Main(string[] args)
     {
@@ -63,6 +78,12 @@ public static class Program
         {
             Console.Error.WriteLine($"morphbot: {problem}; {Display.VirtualScreenAdvice}");
             return ExitNoDisplay;
+        }
+
+        if (options.SizeGiven && options.SizeProblem(Display.ScreenSize()) is { } tooLarge)
+        {
+            Console.Error.WriteLine($"morphbot: {tooLarge}");
+            return ExitUsage;
         }
 
         var runtime = new Runtime(new RuntimeOptions
@@ -87,6 +108,6 @@ public static class Program
         using var host = new WindowHost(runtime, new WindowOptions { Width = options.Width, Height = options.Height, FixedSize = options.SizeGiven });
         runtime.Scenes.LoadNow(scene);
         host.Run(options.Frames, options.Screenshot);
-        return 0;
+        return host.ScreenshotFailed ? ExitScreenshotFailed : 0;
     }
 }

@@ -69,6 +69,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Writes a PNG of the next frame, just before it is shown.</summary>
     public void CaptureNextFrame(string path) => _screenshotPath = path;
 
+    /// <summary>True once a screenshot could not be written (the error is logged).</summary>
+    public bool ScreenshotFailed { get; private set; }
+
     /// <summary>Keeps the next frame's pixels in <see cref="LastPixels"/>.</summary>
     public void ReadNextFrame() => _readPixels = true;
 
@@ -115,7 +118,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
             var image = LoadImageFromScreen();
             if (_readPixels) LastPixels = Copy(image);
-            if (_screenshotPath is { } path) Export(image, path, runtime.Log);
+            if (_screenshotPath is { } path && !Export(image, path, runtime.Log)) ScreenshotFailed = true;
             UnloadImage(image);
             _screenshotPath = null;
             _readPixels = false;
@@ -131,18 +134,20 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         return (image.Width, image.Height, bytes);
     }
 
-    private static void Export(Raylib_cs.Image image, string path, Log log)
+    private static bool Export(Raylib_cs.Image image, string path, Log log)
     {
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder is not null) Directory.CreateDirectory(folder);
-            if (!ExportImage(image, path)) log.Error($"Screenshot: could not write '{path}'");
+            if (ExportImage(image, path)) return true;
+            log.Error($"Screenshot: could not write '{path}'");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Screenshot: could not write '{path}': {e.Message}");
         }
+        return false;
     }
 
     private void DrawCamera(Graphics graphics, Camera camera, ref FrameStats stats)

@@ -80,6 +80,9 @@ public sealed class WindowHost : IDisposable
 
     internal SceneRenderer Renderer => _renderer;
 
+    /// <summary>True once a screenshot asked of <see cref="Run"/> could not be written.</summary>
+    public bool ScreenshotFailed => _renderer.ScreenshotFailed;
+
     /// <summary>One frame of <paramref name="frameTime"/> seconds.</summary>
     public void Step(float frameTime)
     {

@@ -15,6 +15,39 @@ public class ProgramTests
         Assert.Contains("xvfb-run", output);
     }
 
+    public static TheoryData<string[], int, string> BadOptions()
+    {
+        // Just past what the display offers, whatever display the tests run on.
+        var screen = Morphbot.Engine.Raylib.Display.ScreenSize() ?? (1280, 720);
+        return new()
+        {
+            { new[] { "--size", "32767x32767", "--frames", "1" }, 64, "larger than the display" },
+            { new[] { "--size", "100000x100000", "--frames", "1" }, 64, "larger than the display" },
+            { new[] { "--size", $"{screen.Width + 1}x{screen.Height}", "--frames", "1", "--screenshot", "/tmp/morphbot-never.png" }, 64, $"offers {screen.Width}x{screen.Height}" },
+            { new[] { "--frames", "99999999999" }, 64, "out of range" },
+            { new[] { "--frames", "many" }, 64, "takes a whole number" },
+            { new[] { "--frames", "1", "--size", "320x240", "--screenshot", "/proc/morphbot-screenshot.png" }, 1, "could not write '/proc/morphbot-screenshot.png'" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadOptions))]
+    public void ABadOptionExitsNonZeroWithAClearMessage(string[] args, int exitCode, string message)
+    {
+        WindowDisplay.Require();
+        var home = Directory.CreateTempSubdirectory("morphbot-home-");
+        try
+        {
+            var (code, output) = DesktopProcess.Run(new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home.FullName }, args);
+            Assert.True(exitCode == code, $"exit {code}: {output}");
+            Assert.Contains(message, output);
+        }
+        finally
+        {
+            home.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void TheDemoPlaysOnAnAlsaNullDeviceAndStaysSilentWithoutOne()
     {
