@@ -74,13 +74,13 @@ public static class Program
             return ExitUsage;
         }
 
-        if (Display.Problem() is { } problem)
+        if (Display.Problem(out var screen) is { } problem)
         {
             Console.Error.WriteLine($"morphbot: {problem}; {Display.VirtualScreenAdvice}");
             return ExitNoDisplay;
         }
 
-        if (options.SizeGiven && options.SizeProblem(Display.ScreenSize()) is { } tooLarge)
+        if (options.SizeGiven && options.SizeProblem(screen) is { } tooLarge)
         {
             Console.Error.WriteLine($"morphbot: {tooLarge}");
             return ExitUsage;

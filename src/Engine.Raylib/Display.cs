@@ -13,8 +13,12 @@ public static class Display
         "run it on a desktop, or under a virtual screen: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Desktop -c Release";
 
     /// <summary>Null when a window can open; otherwise what is wrong, naming the display.</summary>
-    public static string? Problem()
+    public static string? Problem() => Problem(out _);
+
+    /// <summary>As <see cref="Problem()"/>, and the size of the display's default screen in pixels, asked on the same connection (null when none was made).</summary>
+    public static string? Problem(out (int Width, int Height)? screen)
     {
+        screen = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "no display: DISPLAY is not set";
@@ -22,33 +26,14 @@ public static class Display
         {
             var handle = XOpenDisplay(display);
             if (handle == IntPtr.Zero) return $"cannot open display '{display}'";
+            int number = XDefaultScreen(handle);
+            screen = (XDisplayWidth(handle, number), XDisplayHeight(handle, number));
             XCloseDisplay(handle);
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return $"cannot open display '{display}': the X11 library is missing ({e.Message})";
-        }
-    }
-
-    /// <summary>The size of the display's default screen in pixels; null when it cannot be asked (no X display, or not Linux).</summary>
-    public static (int Width, int Height)? ScreenSize()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) return null;
-        try
-        {
-            var handle = XOpenDisplay(display);
-            if (handle == IntPtr.Zero) return null;
-            int screen = XDefaultScreen(handle);
-            var size = (XDisplayWidth(handle, screen), XDisplayHeight(handle, screen));
-            XCloseDisplay(handle);
-            return size;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
         }
     }
 

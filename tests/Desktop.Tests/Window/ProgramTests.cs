@@ -18,7 +18,8 @@ public class ProgramTests
     public static TheoryData<string[], int, string> BadOptions()
     {
         // Just past what the display offers, whatever display the tests run on.
-        var screen = Morphbot.Engine.Raylib.Display.ScreenSize() ?? (1280, 720);
+        Morphbot.Engine.Raylib.Display.Problem(out var size);
+        var screen = size ?? (1280, 720);
         return new()
         {
             { new[] { "--size", "32767x32767", "--frames", "1" }, 64, "larger than the display" },
