@@ -17,6 +17,8 @@ public static class MenuShowcase
         var sun = new SceneObject("Sun").AddComponent<DirectionalLight>();
         sun.Transform.EulerAngles = new Vector3(40f, -30f, 0f);
         runtime.Graphics.Ambient = new Color(0.38f, 0.42f, 0.55f);
+        runtime.Graphics.FogStart = 150f;
+        runtime.Graphics.FogEnd = 600f;
 
         var stage = new SceneObject("Stage");
         Parts.Box(stage, "Floor", new Vector3(0f, -0.5f, 6f), new Vector3(60f, 1f, 40f), Color.FromBytes(52, 60, 78));

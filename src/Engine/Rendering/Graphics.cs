@@ -19,12 +19,19 @@ public sealed class Graphics : EngineModule
 
     internal Graphics(Runtime runtime) : base(runtime) { }
 
-    /// <summary>Light that reaches every surface, facing the sun or not.</summary>
-    public Color Ambient { get; set; } = new(0.36f, 0.42f, 0.52f);
+    private static readonly Color DefaultAmbient = new(0.36f, 0.42f, 0.52f);
+    private const float DefaultFogStart = 150f, DefaultFogEnd = 600f;
 
-    /// <summary>Distance where fog begins to mix in the camera's clear colour; it is whole at <see cref="FogEnd"/>. No fog when the end is 0.</summary>
-    public float FogStart { get; set; } = 150f;
-    public float FogEnd { get; set; } = 600f;
+    /// <summary>Light that reaches every surface, facing the sun or not. Back to its default at every scene load.</summary>
+    public Color Ambient { get; set; } = DefaultAmbient;
+
+    /// <summary>
+    /// Distance where fog begins to mix in the camera's clear colour; it is whole at <see cref="FogEnd"/>.
+    /// No fog when the end is 0. Both back to their defaults at every scene load, so that no scene
+    /// inherits the last one's.
+    /// </summary>
+    public float FogStart { get; set; } = DefaultFogStart;
+    public float FogEnd { get; set; } = DefaultFogEnd;
 
     /// <summary>Enabled cameras in drawing order: rising depth, then order of enabling.</summary>
     public IReadOnlyList<Camera> Cameras
@@ -134,5 +141,8 @@ public sealed class Graphics : EngineModule
     {
         foreach (var material in _changedMaterials) material.RestoreOriginal();
         _changedMaterials.Clear();
+        Ambient = DefaultAmbient;
+        FogStart = DefaultFogStart;
+        FogEnd = DefaultFogEnd;
     }
 }

@@ -222,3 +222,27 @@ public class CameraTests
         Assert.Same(near, graphics.MainCamera);
     }
 }
+
+public class AtmosphereTests
+{
+    [Fact]
+    public void A_scene_that_sets_no_fog_or_ambient_gets_the_defaults_not_the_last_scenes()
+    {
+        using var host = new HeadlessHost();
+        var graphics = host.Runtime.Graphics;
+        var fresh = (graphics.Ambient, graphics.FogStart, graphics.FogEnd);
+        host.Runtime.Scenes.Add("foggy", runtime =>
+        {
+            runtime.Graphics.Ambient = Color.Red;
+            runtime.Graphics.FogStart = 10f;
+            runtime.Graphics.FogEnd = 20f;
+        });
+        host.Runtime.Scenes.Add("plain", _ => { });
+        host.LoadScene("foggy");
+        Assert.Equal((Color.Red, 10f, 20f), (graphics.Ambient, graphics.FogStart, graphics.FogEnd));
+
+        host.Runtime.Scenes.Load("plain");
+        host.Step();
+        Assert.Equal(fresh, (graphics.Ambient, graphics.FogStart, graphics.FogEnd));
+    }
+}
