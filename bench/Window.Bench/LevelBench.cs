@@ -10,7 +10,8 @@ using static Raylib_cs.Raylib;
 /// the same number of frames after a warm-up, as ms a frame (median), draw calls a frame and the
 /// ratio to the menu timed just before it (so that a busy machine weighs on both alike); or
 /// menu -> level -> menu round trips with the memory and the renderer's GPU asset counts every 5 rounds.
-///   levels [N ...] [--shots FOLDER]   (no N: all 40)
+///   levels [N ...] [--shots FOLDER] [--break]   (no N: all 40; --break also times each level with
+///     the nearest demolishable building ahead of the form coming down as the timing starts)
 ///   roundtrip [ROUNDS]
 /// </summary>
 static class LevelBench
@@ -29,10 +30,12 @@ static class LevelBench
     private static int Levels(WindowHost host, string[] args)
     {
         string? shots = null;
+        bool breaking = false;
         var levels = new List<int>();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--shots") shots = args[++i];
+            else if (args[i] == "--break") breaking = true;
             else levels.Add(int.Parse(args[i]));
         }
         if (levels.Count == 0) levels.AddRange(Enumerable.Range(1, SettingKeys.LevelCount));
@@ -41,17 +44,20 @@ static class LevelBench
         Console.WriteLine("| scene | ms | fps | draw calls | vertices | menu ms just before | ratio to menu | CPU ms | CPU ratio to menu |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
         var ratios = new List<double>();
-        void Measure(string name, string scene, int? level, string? shot = null)
+        void Measure(string name, string scene, int? level, string? shot = null, Action? atStart = null)
         {
             var menu = Time(host, SceneNames.MainMenu, null);
-            var m = Time(host, scene, level, shot);
+            var m = Time(host, scene, level, shot, atStart);
             ratios.Add(m.Ms / menu.Ms);
             Console.WriteLine($"| {name} | {m.Ms:0.00} | {1000 / m.Ms:0} | {m.Stats.DrawCalls} | {m.Stats.Vertices} | {menu.Ms:0.00} | {m.Ms / menu.Ms:0.00} | {m.CpuMs:0.0} | {m.CpuMs / menu.CpuMs:0.00} |");
         }
         Measure("main menu", SceneNames.MainMenu, null);
         Measure("bonus", SceneNames.Bonus, null);
         foreach (var level in levels)
+        {
             Measure($"level {level}", SceneNames.Gameplay, level, shots is null ? null : Path.Combine(shots, $"level-{level}.png"));
+            if (breaking) Measure($"level {level}, a building breaking", SceneNames.Gameplay, level, atStart: BreakNearestAhead);
+        }
         Console.WriteLine($"highest ratio of a level: {ratios.Skip(2).DefaultIfEmpty().Max():0.00}");
         return 0;
     }
@@ -71,10 +77,11 @@ static class LevelBench
 
     // Wall time a frame (median), and processor time a frame over every thread (the renderer's
     // workers included), which a busy machine disturbs less.
-    private static (double Ms, double CpuMs, FrameStats Stats) Time(WindowHost host, string scene, int? level, string? shot = null)
+    private static (double Ms, double CpuMs, FrameStats Stats) Time(WindowHost host, string scene, int? level, string? shot = null, Action? atStart = null)
     {
         Enter(host, scene, level);
         Step(host, Warmup);
+        atStart?.Invoke();
         var times = new double[Timed];
         var watch = new Stopwatch();
         using var self = Process.GetCurrentProcess();
@@ -95,6 +102,18 @@ static class LevelBench
             Step(host, 1);
         }
         return (times[Timed / 2], cpu, stats);
+    }
+
+    private static void BreakNearestAhead()
+    {
+        var form = levelmanager.instance.currentplayer.Transform;
+        var ahead = levelmanager.instance.GetComponent<objopener3>()!.buildings
+            .Where(b => System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(b.Transform.Position - form.Position), form.Forward) > 0.3f)
+            .MinBy(b => System.Numerics.Vector3.Distance(b.Transform.Position, form.Position))!
+            .GetComponent<Morphbot.Kits.DemolishableBuilding>()!;
+        ahead.Initialize();
+        ahead.Break(form.Position);
+        Console.Error.WriteLine($"{ahead.Name} broke into {ahead.Pieces.Count} pieces");
     }
 
     private static void Step(WindowHost host, int frames)
