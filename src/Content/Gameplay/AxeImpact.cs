@@ -10,7 +10,7 @@ namespace Morphbot.Content;
 /// </summary>
 public sealed class AxeImpact : Component
 {
-    public float Radius = 1.5f;
+    public float Radius = 3f;
     public int Damage = 250;
     public SceneObject? thrower;
 

@@ -37,6 +37,7 @@ public static class GameplayScene
         env.SetActive(false);
         var rich = CityBuilder.RichBuildings(grid);
         Spinners.Turbines().Transform.SetParent(env.Transform, keepWorldPose: true);
+        Spinners.Launch().Transform.SetParent(env.Transform, keepWorldPose: true);
         rich.SetActive(false);
         Overview();
 

@@ -42,6 +42,38 @@ public static class Spinners
         return root;
     }
 
+    /// <summary>
+    /// A harbour launch that cruises in circles off the quay: its thrust drives it along its nose
+    /// while a spinner on its hull keeps turning it, and its propeller spins.
+    /// </summary>
+    public static SceneObject Launch()
+    {
+        var q = StreetGrid.Quay;
+        var boat = new SceneObject("Harbour launch");
+        boat.Transform.Position = new Vector3(q.MaxX + 120f, -1.1f, 40f);
+        Parts.Box(boat, "Hull", new Vector3(0f, 0.4f, 0f), new Vector3(3f, 1.2f, 8f), Color.FromBytes(235, 235, 230));
+        Parts.Box(boat, "Bow", new Vector3(0f, 0.5f, 4.4f), new Vector3(2.2f, 1f, 1.2f), Color.FromBytes(235, 235, 230), new Vector3(0f, 45f, 0f));
+        Parts.Box(boat, "Cabin", new Vector3(0f, 1.5f, -0.8f), new Vector3(2.2f, 1.2f, 3f), Palette.Robot);
+        Parts.Box(boat, "Stripe", new Vector3(0f, 0.7f, 0f), new Vector3(3.05f, 0.2f, 8.05f), Palette.Car);
+        var propeller = Parts.Group(boat, "Propeller", new Vector3(0f, -0.1f, -4.2f));
+        for (int b = 0; b < 3; b++)
+            Parts.Box(propeller, "Blade", Vector3.Zero, new Vector3(0.15f, 1.1f, 0.05f), Palette.Silver, new Vector3(0f, 0f, b * 60f));
+        var screw = propeller.AddComponent<FanRotate>();
+        screw.RotateAxis = FanRotate.Axis.Z;
+        screw.speed = 25f;
+        var body = boat.AddComponent<Body>();
+        body.Mass = 2000f;
+        body.UseGravity = false;
+        body.Freeze = BodyFreeze.PositionY | BodyFreeze.RotationX | BodyFreeze.RotationZ;
+        var drive = boat.AddComponent<speedup>();
+        drive.Speed = 7f;
+        drive.SpeedMax = 4f;
+        var helm = boat.AddComponent<FanRotate>();
+        helm.RotateAxis = FanRotate.Axis.Y;
+        helm.speed = 0.5f;
+        return boat;
+    }
+
     /// <summary>A fairground wheel beyond the field's wall that turns while <paramref name="runner"/>'s animation runs.</summary>
     public static SceneObject BigWheel(SceneObject runner, Vector3 at)
     {

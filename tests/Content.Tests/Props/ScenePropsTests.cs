@@ -49,14 +49,19 @@ public class ScenePropsTests
     }
 
     [Fact]
-    public void The_turbines_turn_in_play_and_the_bonus_wheel_only_while_the_runner_runs()
+    public void The_turbines_turn_the_launch_circles_and_the_bonus_wheel_only_while_the_runner_runs()
     {
         using (var l = GameplayLevel.Started(1))
         {
             var rotor = l.Runtime.Objects.All.First(o => o.Name == Spinners.RotorName);
+            var boat = l.Runtime.Objects.Find("Harbour launch")!.Transform;
             var before = rotor.Transform.Rotation;
+            var (at, heading) = (boat.Position, boat.EulerAngles.Y);
             l.RunFor(1f);
             Assert.True(MathUtil.Angle(before, rotor.Transform.Rotation) > 30f);
+            Assert.InRange(Vector3.Distance(at, boat.Position), 5f, 20f);
+            Assert.InRange(MathUtil.DeltaAngle(heading, boat.EulerAngles.Y), 20f, 30f);
+            Assert.Equal(at.Y, boat.Position.Y, 2);
         }
 
         using var host = new HeadlessHost();
