@@ -80,6 +80,7 @@ public static class GameplayScene
         hub.enemycoinstemplate = runtime.Templates.Load(GameplayTemplates.EnemyCoins)!;
         hub.trafficcoinstemplate = runtime.Templates.Load(GameplayTemplates.TrafficCoins)!;
         hub.Animals = forms.Animals;
+        ColourMenus.Build(hub, forms);
         hub.Animalfortrans = new SceneObject[forms.Animals.Length];
         hub.animalavatars = AnimalMotion.Skeletons();
         hub.animalanims = AnimalMotion.Controllers();

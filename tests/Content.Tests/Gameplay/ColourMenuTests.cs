@@ -1,0 +1,36 @@
+using Morphbot.Engine;
+using Morphbot.Game;
+
+namespace Morphbot.Content.Tests.Gameplay;
+
+public class ColourMenuTests
+{
+    [Fact]
+    public void The_paint_button_opens_the_forms_colour_menu_and_a_swatch_paints_every_form()
+    {
+        using var l = GameplayLevel.Started(1);
+        var hub = l.Hub;
+        var swatches = hub.rcolourmenu.Transform.Find("Swatches")!;
+        // The mission start shows the menu for a moment, then it shuts by itself.
+        l.RunFor(0.5f);
+        Assert.Equal(1f, swatches.LocalScale.X, 2);
+        l.RunFor(3f);
+        Assert.Equal(0f, swatches.LocalScale.X, 2);
+
+        l.Click("Paint");
+        l.RunFor(0.5f);
+        Assert.Equal(1f, swatches.LocalScale.X, 2);
+        var chest = hub.players[FormSlots.Robot].Transform.Find("Chest")!.Object.GetComponent<MeshRenderer>()!;
+        Assert.Same(hub.robobodymat, chest.Material);
+        Assert.Same(hub.roboskins[0], hub.robobodymat.MainTexture);
+
+        l.Click("Skin 2");
+        l.RunFor(0.5f);
+        Assert.Same(hub.roboskins[2], hub.robobodymat.MainTexture);
+        Assert.Same(hub.carskins[2], hub.carbodymat.MainTexture);
+        Assert.Same(hub.toyskins[2], hub.toymat.MainTexture);
+        Assert.Same(hub.wingskins[2], hub.wingmat.MainTexture);
+        Assert.Equal(0f, swatches.LocalScale.X, 2);
+        Assert.Empty(l.Host.LogLines.Texts(LogLevel.Error));
+    }
+}
