@@ -181,6 +181,7 @@ public static class LevelLayouts
         zone.parkingmesh = obj.Transform.Find("Marker")!.Object;
         zone.mainvehicle = BaySign(obj);
         zone.dummyvehicle = Parked(obj, VehicleModels.Traffic(k));
+        zone.dummyvehicle.AddComponent<ParkedClearOfForm>();
         zone.nextpoint = next;
         return obj;
     }

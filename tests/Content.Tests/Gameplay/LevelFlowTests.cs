@@ -99,6 +99,18 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void A_bays_parked_car_appears_beside_the_form_not_inside_it()
+    {
+        using var l = GameplayLevel.Started(1);
+        var bay = l.Layout.GetComponentsInChildren<CarDetection2>().First();
+        l.Teleport(bay.Transform.Position + new Vector3(0.3f, 0.3f, 0f));
+        Assert.True(l.RunUntil(() => bay.dummyvehicle.ActiveSelf, 10f));
+        var car = Parts.WorldBounds(bay.dummyvehicle);
+        var at = l.Form.Transform.Position;
+        Assert.False(at.X > car.Min.X - 0.4f && at.X < car.Max.X + 0.4f, $"form at {at.X}, car {car.Min.X}..{car.Max.X}");
+    }
+
+    [Fact]
     public void Esc_pauses_the_level_and_Esc_again_resumes_it()
     {
         using var l = GameplayLevel.Started(1);
