@@ -31,6 +31,7 @@ public class WeaponTests
         var launcher = gun.AddComponent<WeaponLauncher>();
         launcher.Projectile = template;
         launcher.TargetTags = new[] { "Enemy" };
+        launcher.AimHeight = 0f;
         return (shooter, launcher, shot);
     }
 
@@ -148,18 +149,19 @@ public class WeaponTests
     }
 
     [Theory]
-    [InlineData(true, 25)]
-    [InlineData(false, 0)]
-    public void A_homing_projectile_turns_onto_the_target_it_locked(bool homing, int expected)
+    [InlineData(false, false, 25)] // drawn onto the lock, 10 degrees off its axis
+    [InlineData(false, true, 0)] // the target steps aside after the shot
+    [InlineData(true, true, 25)] // a homing one follows it
+    public void Shots_leave_toward_the_locked_target_and_homing_ones_follow_it(bool homing, bool stepsAside, int expected)
     {
         using var host = Kit.Host();
         var (_, launcher, shot) = Armed(speed: 40f);
         shot.Homing = homing;
         shot.TurnRate = 180f;
-        // 10 degrees off the muzzle's axis, inside the lock cone: a straight shot passes 7 m wide.
         var target = Target("target", new Vector3(MathF.Sin(0.1745f) * 40f, 0f, MathF.Cos(0.1745f) * 40f), Vector3.One);
         host.Step();
         launcher.Shoot();
+        if (stepsAside) target.Transform.Position += new Vector3(6f, 0f, 0f);
         host.RunFor(2f);
         Assert.Equal(expected, Log(target).Total);
     }

@@ -70,12 +70,14 @@ public static class CombatTemplates
     private static SceneObject Shot(string name, Color color, float speed, int damage, SceneObject? impact)
     {
         var root = new SceneObject(name) { Tag = Tags.Particle };
-        Parts.Box(root, "Slug", Vector3.Zero, new Vector3(0.16f, 0.16f, 0.9f), color);
+        Parts.Box(root, "Slug", Vector3.Zero, new Vector3(0.26f, 0.26f, 1.4f), color);
         var p = root.AddComponent<Projectile>();
         p.Speed = speed;
         p.Damage = damage;
         p.LifeTime = 1.6f;
         p.ImpactEffect = impact;
+        // Pickups, the forms' collector boxes and scenery are not there to be shot.
+        p.LayerMask = ~((1 << GameplayLayers.Pickup) | (1 << GameplayLayers.Collector) | (1 << GameplayLayers.Scenery));
         return root;
     }
 

@@ -30,8 +30,8 @@ public static class Enemies
         else if (TurretLayouts.Contains(layout)) Turrets(root, layout);
     }
 
-    /// <summary>Where the k-th regular enemy of a chain layout patrols from (it walks 24 m north and back).</summary>
-    public static Vector3 PatrolStart(int layout, int k) => new(LevelLayouts.StreetX(layout) + 9f, StreetGrid.KerbHeight, -200f + k * 45f);
+    /// <summary>Where the k-th regular enemy of a chain layout patrols from (it walks 24 m north and back); the first stands in range of the start.</summary>
+    public static Vector3 PatrolStart(int layout, int k) => new(LevelLayouts.StreetX(layout) + 9f, StreetGrid.KerbHeight, -218f + k * 40f);
 
     private static void Chain(SceneObject root, int layout)
     {

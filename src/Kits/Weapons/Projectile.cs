@@ -26,8 +26,11 @@ public class Projectile : DamageBase
     public float TurnRate = 120f;
     /// <summary>What a homing projectile steers at; set by the launcher's lock-on.</summary>
     public Transform? Target;
+    /// <summary>The physics layers it can hit.</summary>
+    public int LayerMask = PhysicsWorld.AllLayers;
 
     internal ObjectPool? Impacts;
+    internal float TargetLift;
     private float _age;
     // Made on first use: copies of a template get their delegates set to nothing.
     private Func<Collider, bool>? _accept;
@@ -44,7 +47,7 @@ public class Projectile : DamageBase
         var rotation = Transform.Rotation;
         if (Homing && Target is { } target && target.Object.IsAlive && target.Object.ActiveInHierarchy)
         {
-            var to = target.Position - Transform.Position;
+            var to = target.Position + new Vector3(0f, TargetLift, 0f) - Transform.Position;
             if (to.LengthSquared() > 1e-6f)
             {
                 var wanted = MathUtil.LookRotation(Vector3.Normalize(to), Vector3.UnitY);
@@ -58,8 +61,8 @@ public class Projectile : DamageBase
         var physics = Runtime.Physics;
         _accept ??= Accepts;
         bool hit = HitRadius > 0f
-            ? physics.SphereCast(start, HitRadius, forward, out var found, distance, PhysicsWorld.AllLayers, _accept)
-            : physics.Raycast(start, forward, out found, distance, PhysicsWorld.AllLayers, _accept);
+            ? physics.SphereCast(start, HitRadius, forward, out var found, distance, LayerMask, _accept)
+            : physics.Raycast(start, forward, out found, distance, LayerMask, _accept);
         if (hit)
         {
             Transform.Position = start + forward * found.Distance;
@@ -84,7 +87,7 @@ public class Projectile : DamageBase
     /// <summary>Hurts each receiver within the radius once, however many of its colliders it reaches, and pushes the bodies.</summary>
     private void Blast(Vector3 centre)
     {
-        Runtime.Physics.OverlapSphere(centre, BlastRadius, BlastScratch);
+        Runtime.Physics.OverlapSphere(centre, BlastRadius, BlastScratch, LayerMask);
         BlastHurt.Clear();
         foreach (var c in BlastScratch)
         {

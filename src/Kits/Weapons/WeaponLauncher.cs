@@ -7,7 +7,8 @@ namespace Morphbot.Kits;
 /// <summary>
 /// One gun or rocket pod of an armed object. <see cref="Shoot"/> lets a pooled copy of
 /// <see cref="Projectile"/> out of the muzzle when the fire interval has passed and there is
-/// ammunition (or it is unlimited); an empty magazine reloads by itself with its sound. While its
+/// ammunition (or it is unlimited), toward the target it locks on when there is one; an empty
+/// magazine reloads by itself with its sound. While its
 /// active mark is set and the crosshair is switched on, it draws its aiming mark and the mark of the
 /// target it locks on in the immediate-mode GUI; homing projectiles steer at that target.
 /// </summary>
@@ -33,6 +34,8 @@ public sealed class WeaponLauncher : Component
     /// <summary>How far ahead a target is looked for, and within which angle of the muzzle's forward axis.</summary>
     public float LockRange = 200f;
     public float LockAngle = 15f;
+    /// <summary>How far above a locked target's origin shots are aimed.</summary>
+    public float AimHeight = 1f;
     /// <summary>Copies made at the first shot, so later shots find one ready.</summary>
     public int PoolSize = 8;
 
@@ -82,13 +85,19 @@ public sealed class WeaponLauncher : Component
         }
         _nextShot = now + FireInterval;
         var muzzle = MuzzleTransform;
-        var shot = _shots.Take(muzzle.Position, muzzle.Rotation);
+        // A locked target draws the shot onto it: aiming is turning toward it, not pinpointing it.
+        var target = FindTarget();
+        var rotation = muzzle.Rotation;
+        if (target is not null && target.Position + new Vector3(0f, AimHeight, 0f) - muzzle.Position is var to && to.LengthSquared() > 1e-6f)
+            rotation = MathUtil.LookRotation(Vector3.Normalize(to));
+        var shot = _shots.Take(muzzle.Position, rotation);
         if (shot.GetComponent<Projectile>() is { } p)
         {
             p.Owner = Owner;
             p.TargetTags = TargetTags;
             p.Impacts = _impacts;
-            p.Target = p.Homing ? FindTarget() : null;
+            p.Target = p.Homing ? target : null;
+            p.TargetLift = AimHeight;
         }
         shot.SetActive(true);
         if (FireSound is not null) GetComponent<AudioSource>()?.PlayOneShot(FireSound);
@@ -131,12 +140,21 @@ public sealed class WeaponLauncher : Component
 
     protected override void OnGui()
     {
-        if (!OnActive || !ShowCrosshair || Runtime.Graphics.MainCamera is not { } camera) return;
+        if (!OnActive || !ShowCrosshair || TopCamera() is not { } camera) return;
         var muzzle = MuzzleTransform;
         var aim = muzzle.Position + Vector3.Transform(Vector3.UnitZ, muzzle.Rotation) * MathF.Min(LockRange, 60f);
         if (ScreenPoint(camera, aim, out var p)) Gui.Label(new RectangleF(p.X - 20f, p.Y - 20f, 40f, 40f), "+", AimStyle);
         if (LockTarget is { } target && ScreenPoint(camera, target.Position, out var t))
             Gui.Label(new RectangleF(t.X - 30f, t.Y - 30f, 60f, 60f), "[  ]", MarkStyle);
+    }
+
+    // The marks belong to the view the player sees: the last full-screen camera drawn, not an inset.
+    private Camera? TopCamera()
+    {
+        Camera? top = null;
+        foreach (var c in Runtime.Graphics.Cameras)
+            if (c.Viewport == Viewport.Full) top = c;
+        return top;
     }
 
     /// <summary>Where a world point falls on the screen, in GUI pixels; false behind the camera.</summary>
