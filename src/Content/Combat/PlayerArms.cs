@@ -63,8 +63,9 @@ public static class PlayerArms
 
         var kit = robot.AddComponent<weapons>();
         kit.guns = new[] { handGun, pod, holstered };
-        var arms = robot.AddComponent<Animator>();
-        arms.Controller = AttackStates();
+        // One animator per form: the attacks join the states the robot already has (its axe throw).
+        var arms = robot.GetComponent<Animator>() ?? robot.AddComponent<Animator>();
+        arms.Controller = AttackStates(arms.Controller ?? new AnimatorController("Robot"));
         var weapon = robot.AddComponent<WeaponController>();
         weapon.TargetTag = EnemyTags;
         weapon.ShowCrosshair = true;
@@ -76,9 +77,9 @@ public static class PlayerArms
         var fire = OnScreenControls.AddButton(controls.Transform, "Fire", "FIRE", new Vector2(1f, 1f), new Vector2(-48f, -48f), 140f, "Fire1");
         fire.Pressed.Bind(weapon, nameof(WeaponController.WStart), true);
         fire.Released.Bind(weapon, nameof(WeaponController.WExit), false);
-        var rocket = OnScreenControls.AddButton(controls.Transform, "Rocket", "ROCKET", new Vector2(1f, 1f), new Vector2(-56f, -212f), 124f, "Fire2");
+        var rocket = OnScreenControls.AddButton(controls.Transform, "Rocket", "ROCKET", new Vector2(1f, 1f), new Vector2(-190f, -48f), 110f, "Fire2");
         rocket.Pressed.Bind(weapon, nameof(WeaponController.Weapon2Start));
-        var shot = OnScreenControls.AddButton(controls.Transform, "Gun", "GUN", new Vector2(1f, 1f), new Vector2(-212f, -150f), 124f);
+        var shot = OnScreenControls.AddButton(controls.Transform, "Gun", "GUN", new Vector2(1f, 1f), new Vector2(-48f, -212f), 110f);
         UiKit.Keyed(shot, Key.L);
         shot.Pressed.Bind(weapon, nameof(WeaponController.WeaponStart));
         // The held FIRE button stays out of the list an attack hides, so its release always lands.
@@ -118,20 +119,18 @@ public static class PlayerArms
         return launcher;
     }
 
-    // "shoot" raises the rifle arm and fires at its top; "shoot1" fires the shoulder pod.
-    private static AnimatorController AttackStates()
+    // "shoot" raises the right arm and fires at its top; "shoot1" braces the shoulder pod and fires it.
+    private static AnimatorController AttackStates(AnimatorController states)
     {
-        var states = new AnimatorController("Robot attacks");
-        states.AddState("idle", null);
-        var raise = new AnimationTrack("Forearm R", AnimatedProperty.Position,
-            new Keyframe(0f, new Vector3(0.6f, 1.22f, 0.02f)), new Keyframe(0.2f, new Vector3(0.6f, 1.35f, 0.25f)), new Keyframe(0.6f, new Vector3(0.6f, 1.22f, 0.02f)));
+        var rest = states.DefaultState ?? states.AddState("idle", null).Name;
+        var raise = new AnimationTrack(AxeThrower.ArmName, AnimatedProperty.Rotation,
+            new Keyframe(0f, Vector3.Zero), new Keyframe(0.2f, new Vector3(-80f, 0f, 0f)), new Keyframe(0.6f, Vector3.Zero));
         states.AddState("shoot", new AnimationClip("Rifle shot", new[] { raise }, events: new[] { new AnimationEvent(0.2f, nameof(WeaponController.Weaponanim), "true") }));
         var brace = new AnimationTrack("Shoulder L", AnimatedProperty.Position,
             new Keyframe(0f, new Vector3(-0.56f, 1.86f, 0f)), new Keyframe(0.25f, new Vector3(-0.56f, 1.8f, -0.08f)), new Keyframe(0.6f, new Vector3(-0.56f, 1.86f, 0f)));
         states.AddState("shoot1", new AnimationClip("Rocket shot", new[] { brace }, events: new[] { new AnimationEvent(0.25f, nameof(WeaponController.Weaponanim1), "true") }));
-        states.AddState("attack", null);
-        states.AddTransition("shoot", "idle", exitTime: 1f);
-        states.AddTransition("shoot1", "idle", exitTime: 1f);
+        states.AddTransition("shoot", rest, exitTime: 1f);
+        states.AddTransition("shoot1", rest, exitTime: 1f);
         return states;
     }
 

@@ -10,10 +10,10 @@ public class CombatLevelTests
 {
     private static enemycounter Chain(GameplayLevel l) => l.Layout.GetComponentInChildren<enemycounter>()!;
 
-    /// <summary>Stands the form <paramref name="gap"/> m south of <paramref name="target"/>, facing it.</summary>
+    /// <summary>Stands the form in the street <paramref name="gap"/> m south of <paramref name="target"/> on the pavement, facing it.</summary>
     private static void Face(GameplayLevel l, SceneObject target, float gap)
     {
-        var at = target.Transform.Position - new Vector3(0f, 0f, gap);
+        var at = target.Transform.Position - new Vector3(6f, 0f, gap);
         l.Teleport(at with { Y = l.Form.Transform.Position.Y });
         l.Form.Transform.LookAt(target.Transform.Position with { Y = l.Form.Transform.Position.Y });
     }
