@@ -7,10 +7,13 @@ using Morphbot.Game;
 // 1. the busiest layout (16: delivery, flatbed and drop zone, eleven trucks, coins, roadworks) with
 //    the car driving and steering through it, against the same scene with every behaviour
 //    component (game, kits, content) switched off, so only the engine's own work is left;
-// 2. loading "gameplay" (build, creation, first frame) against loading an empty scene.
+// 2. loading "gameplay" (build, creation, first frame) against loading an empty scene;
+// 3. level 1 while the robot turns into the animal and back (rig, its effects and camera, the
+//    animal's gait through its skeleton map), against the robot standing.
 // Run by hand: dotnet run --project bench/Gameplay.Bench -c Release
 const int Level = 36, Warmup = 200, Frames = 2000, Rounds = 3, Loads = 5;
 const float Frame = 0.02f;
+const int SwitchFrames = 520;
 
 double busyBest = double.MaxValue, bareBest = double.MaxValue;
 int behaviours = 0;
@@ -31,6 +34,36 @@ for (int i = 0; i < Loads; i++)
     emptyLoad = Math.Min(emptyLoad, Load("empty"));
 }
 Console.WriteLine($"load of \"gameplay\" with its first frame: {gameplayLoad:0.0} ms; of an empty scene: {emptyLoad:0.00} ms; ratio {gameplayLoad / emptyLoad:0}");
+
+double switching = double.MaxValue, standing = double.MaxValue;
+for (int round = 0; round < Rounds; round++)
+{
+    switching = Math.Min(switching, MeasureSwitches(switches: true));
+    standing = Math.Min(standing, MeasureSwitches(switches: false));
+}
+Console.WriteLine($"level 1, robot to animal and back ({SwitchFrames} frames): {switching / SwitchFrames:0.000} ms a frame; robot standing: {standing / SwitchFrames:0.000} ms a frame; ratio {switching / standing:0.00}");
+
+// Milliseconds for two switches' worth of frames of level 1, switching or not.
+static double MeasureSwitches(bool switches)
+{
+    using var host = Host();
+    host.Runtime.Settings.SetInt(SettingKeys.SelectedLevel, 1);
+    host.LoadScene(SceneNames.Gameplay);
+    host.Run(2, Frame);
+    var hub = levelmanager.instance;
+    hub.delaystartup();
+    host.Run(2, Frame);
+    hub.GetComponent<mygamemanager>()!.Startmission();
+    host.Run(Warmup, Frame);
+    var sw = Stopwatch.StartNew();
+    for (int leg = 0; leg < 2; leg++)
+    {
+        if (switches && leg == 0) hub.RobotoTiger();
+        if (switches && leg == 1) hub.TigertoRobot();
+        host.Run(SwitchFrames / 2, Frame);
+    }
+    return sw.Elapsed.TotalMilliseconds;
+}
 
 static HeadlessHost Host()
 {
