@@ -69,7 +69,8 @@ public static class AnimalModel
         new("Elephant", Stance.FourLegs, Color.FromBytes(118, 130, 152), Black, Ivory,
             new(1.4f, 1.3f, 2.1f), 0.95f, 0.46f, new(0.9f, 0.9f, 0.8f), 0f, 0f, 0.5f, 0.06f, -60f,
             AnimalFeature.BigEars | AnimalFeature.Trunk | AnimalFeature.Tusks),
-        new("Gorilla", Stance.Knuckles, Color.FromBytes(48, 46, 52), Black, Color.FromBytes(105, 100, 110),
+        // Slate grey with a silver chest rather than black: a black body vanished against the dark menu and the asphalt.
+        new("Gorilla", Stance.Knuckles, Color.FromBytes(96, 92, 104), Black, Color.FromBytes(196, 192, 202),
             new(0.95f, 1.0f, 0.6f), 0.5f, 0.3f, new(0.46f, 0.46f, 0.46f), 0f, 0f, 0f, 0f, 0f,
             AnimalFeature.ChestPlate),
         new("Dino", Stance.TwoLegs, Color.FromBytes(95, 175, 60), Black, Color.FromBytes(235, 125, 30),
