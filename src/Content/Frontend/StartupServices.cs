@@ -83,9 +83,11 @@ public static class StartupServices
     private static SceneObject NoAdPanel(SceneObject managerObject)
     {
         var canvas = UiKit.Canvas("No Ad Canvas", sortOrder: 60, parent: managerObject);
-        var card = UiKit.Card(canvas, "No Ad Loaded", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 150f));
+        // Its own warm colour, so it stands out over the dark dialog that asked for the video.
+        var card = UiKit.Node(canvas, "No Ad Loaded", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 130f));
+        UiKit.Rounded(card, new Color(0.62f, 0.2f, 0.12f, 0.97f));
         UiKit.Label(card, "Message", "No video available right now.\nPlease try again later.", new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(520f, 110f), UiKit.BodySize + 4, TextAlign.MiddleCenter, Color.White);
+            new Vector2(520f, 100f), UiKit.BodySize + 4, TextAlign.MiddleCenter, Color.White);
         card.SetActive(false);
         return card;
     }
