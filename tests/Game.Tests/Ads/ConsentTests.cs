@@ -92,4 +92,19 @@ public class ConsentTests
         Assert.Equal(1, loads);
         Assert.Equal("next", s.Runtime.Scenes.Active.Name);
     }
+
+    [Theory]
+    [InlineData("https://example.org/privacy", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("privacy.html", false)]
+    [InlineData("", false)]
+    public void The_panels_privacy_button_opens_only_an_absolute_web_address(string address, bool opened)
+    {
+        using var s = new AdScene();
+        s.Remote.ConcentPrivacy = address;
+        var first = new SceneObject("first").AddComponent<AdsConsentFirstController>();
+        first.PrivacyOpen();
+        var browser = (RecordingBrowser)s.Runtime.Platform.Browser;
+        Assert.Equal(opened ? new[] { address } : Array.Empty<string>(), browser.Opened);
+    }
 }
