@@ -107,17 +107,9 @@ public static class GameplayForms
         return model;
     }
 
-    /// <summary>Puts wheels under a vehicle model's "Wheel Colliders", a low centre of mass on its body and a car controller on it.</summary>
+    /// <summary>A low centre of mass and a car controller on a vehicle model whose "Wheel Colliders" already carry its sprung wheels.</summary>
     public static CarController Drivable(SceneObject vehicle, float wheelRadius)
     {
-        // The suspension's top sits a little above the axle, so the springs carry the car at rest.
-        var holder = vehicle.Transform.Find(CarController.WheelsChildName)!;
-        for (int i = 0; i < holder.ChildCount; i++)
-        {
-            var w = holder.GetChild(i);
-            w.LocalPosition += new Vector3(0f, 0.2f, 0f);
-            w.Object.AddComponent<Wheel>().Radius = wheelRadius;
-        }
         // Set on the body as content, not through the controller at its start: a body's centre
         // changed after a move and before the next physics step misplaces its shapes.
         vehicle.GetComponent<Body>()!.CenterOfMass = new Vector3(0f, wheelRadius, 0f);

@@ -101,8 +101,9 @@ public static class VehicleModels
             Parts.Box(root, "Tail light", new(side * s.Width * 0.38f, floor + s.BodyHeight * 0.65f, -halfL - 0.01f), new(0.3f, 0.14f, 0.04f), Palette.Brake);
         }
         AddWheels(root, s.Width * 0.5f - 0.12f, halfL - s.AxleInset, s.WheelRadius, 0.3f, CarMass);
-        float height = s.BodyHeight + s.CabinHeight;
-        AddBody(root, CarMass, new(0, floor + height * 0.5f, 0), new(s.Width, height, s.Length));
+        // The hull's collider starts above the sill and bumpers, so that a kerb meets the tyres, not the body.
+        float height = s.BodyHeight + s.CabinHeight - HullLift;
+        AddBody(root, CarMass, new(0, floor + HullLift + height * 0.5f, 0), new(s.Width, height, s.Length));
         return root;
     }
 
@@ -115,6 +116,9 @@ public static class VehicleModels
         box.Center = center;
         box.Size = size;
     }
+
+    /// <summary>How far above the car's floor its hull collider begins.</summary>
+    private const float HullLift = 0.12f;
 
     /// <summary>Suspension travel of every wheel, in metres.</summary>
     public const float SuspensionTravel = 0.3f;

@@ -19,6 +19,9 @@ public sealed class Wheel : Component
     private float _damper = 4500f;
     // The wheel's own mass, for how fast it spins up in the air.
     private const float Mass = 20f;
+    // A wheel off the ground with the motor on would otherwise spin up without end; its rim never
+    // outruns the fastest a car goes (250 km/h).
+    private const float MaxRimSpeed = 70f;
     private float _grip = 1f;
     private float _motorTorque;
     private float _brakeTorque;
@@ -183,6 +186,8 @@ public sealed class Wheel : Component
             _angularVelocity += MotorTorque / inertia * dt;
             float brake = MathF.Abs(BrakeTorque) / inertia * dt;
             _angularVelocity = MathF.Abs(_angularVelocity) <= brake ? 0f : _angularVelocity - MathF.Sign(_angularVelocity) * brake;
+            float most = MaxRimSpeed / _radius;
+            _angularVelocity = Math.Clamp(_angularVelocity, -most, most);
         }
         _spin = (_spin + _angularVelocity * dt) % (2f * MathF.PI);
     }

@@ -100,6 +100,12 @@ public class WheelTests
         Assert.Equal(0f, wheels[1].Rpm);
         wheels[0].GetWorldPose(out var position, out _);
         Assert.Equal(50f - 0.2f - 0.3f, position.Y, 3);
+
+        // Held in the air with full throttle, it stops at a rim speed a car reaches, not at thousands of rpm more each second.
+        wheels[0].MotorTorque = 2600f;
+        host.Steps(3000);
+        float rimSpeed = wheels[0].Rpm / 60f * 2f * MathF.PI * wheels[0].Radius;
+        Assert.InRange(rimSpeed, 60f, 70.01f);
     }
 
     // A car spawned deep inside a truck: the wheels' rays start inside the truck's box, where there
