@@ -229,13 +229,14 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             }
             stats.Drawn += cell.MemberCount;
             _nearest[visible] = cell;
-            _distances[visible++] = distance;
+            // By the middle: a cell that spans the city (the ground's) comes late, its hidden part unshaded.
+            _distances[visible++] = Vector3.DistanceSquared(eye, box.Center);
         }
         // Nearest first: what stands behind fails the depth test before it is shaded.
         Array.Sort(_distances, _nearest, 0, visible);
         for (int i = 0; i < visible; i++)
         {
-            float d = _distances[i];
+            float d = Distance(eye, _nearest[i].Bounds);
             foreach (var batch in d > distant ? _nearest[i].Distant : d > far ? _nearest[i].Far : _nearest[i].Near)
             {
                 var gpuMesh = _assets.Mesh(batch.Mesh);

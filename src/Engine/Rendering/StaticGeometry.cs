@@ -6,7 +6,8 @@ namespace Morphbot.Engine;
 /// The scene's static renderers drawn as a few large meshes, so that a city of thousands of parts
 /// costs a few hundred draw calls. A mesh renderer whose object is marked static while the renderer
 /// is enabled, with an opaque material, is merged at the pose it has then into the meshes of its
-/// cell (a square of <see cref="CellSize"/> on the ground, found by the centre of its box), the
+/// cell (a square of <see cref="CellSize"/> on the ground, found by the centre of its box; parts
+/// wider than two cells share one cell of their own), the
 /// material's colour baked into vertex colours so that every colour of one texture shares a mesh.
 /// Disabling or destroying the renderer, clearing its object's static flag, or changing its mesh,
 /// far or distant mesh or material takes it out: its cell is merged again at the next <see cref="Rebuild"/>,
@@ -24,6 +25,7 @@ public sealed class StaticGeometry
     // How many members use each material, so that changes to other materials cost nothing here.
     private readonly Dictionary<Material, int> _materials = new(ReferenceEqualityComparer.Instance);
 
+    private static readonly (int X, int Z) LargeParts = (int.MaxValue, int.MaxValue);
     private float _farDistance;
     private float _distantDistance;
 
@@ -96,8 +98,12 @@ public sealed class StaticGeometry
     internal bool TryAdd(MeshRenderer renderer)
     {
         if (!renderer.Object.IsStatic || renderer.Mesh is null || renderer.Material is not { } material || material.Color.A < 1f) return false;
-        var center = renderer.WorldBounds.Center;
-        var key = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
+        var box = renderer.WorldBounds;
+        // Parts wider than two cells (the ground, the sea) share a cell of their own, so that
+        // their size neither keeps a city cell in view nor at full detail from afar.
+        var key = box.Size.X > 2f * CellSize || box.Size.Z > 2f * CellSize
+            ? LargeParts
+            : ((int)MathF.Floor(box.Center.X / CellSize), (int)MathF.Floor(box.Center.Z / CellSize));
         if (!_byKey.TryGetValue(key, out var cell)) _byKey[key] = cell = new StaticCell(key);
         renderer.StaticCell = key;
         renderer.StaticIndex = cell.Members.Count;

@@ -38,12 +38,15 @@ public class StaticGeometryTests
             Part("a", new Vector3(10f, 0f, 10f), red, scale: new Vector3(2f, 4f, 2f));
             Part("b", new Vector3(20f, 0f, 10f), blue);
             Part("far away", new Vector3(500f, 0f, 10f), red);
+            Part("ground", new Vector3(0f, -1f, 0f), red, scale: new Vector3(1000f, 1f, 1000f));
             Part("moving", new Vector3(12f, 0f, 10f), red, isStatic: false);
             Part("glass", new Vector3(14f, 0f, 10f), new Material("glass", Color.White.WithAlpha(0.5f)));
         });
         var geometry = Rebuilt(host);
 
-        Assert.Equal(2, geometry.Cells.Count);
+        // The ground is too big for a cell of the grid: it has one of its own and leaves the others small.
+        Assert.Equal(3, geometry.Cells.Count);
+        Assert.Single(geometry.Cells, c => c.Bounds.Size.X == 1000f);
         var near = geometry.Cells.Single(c => c.MemberCount == 2);
         var batch = Assert.Single(near.Near);
         Assert.Null(batch.Texture);
