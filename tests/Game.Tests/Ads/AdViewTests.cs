@@ -194,6 +194,20 @@ public class AppOpenTests
         Assert.False(Ads_Manager.OppenApp_Not_Shown);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_max_interstitials_close_asks_for_an_app_open_ad_at_once_only_with_its_key(bool closeKey, bool asked)
+    {
+        using var s = Scene(more: ("InterMaxCloseAppOpen", closeKey)).Started();
+        s.Manager.ShowMaxInterstitial();
+        s.Pass(3.5);
+        s.ClearLog();
+        s.Press("Close");
+        Assert.Equal(asked, s.Lines.Contains("Ready To Show AppOpen AppLovin"));
+        Assert.Equal(asked, s.Shown?.Lines[0] == "MAX test app-open ad");
+    }
+
     [Fact]
     public void An_app_open_ad_closing_stamps_the_time_so_the_next_focus_return_brings_none()
     {
