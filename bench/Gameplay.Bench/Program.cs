@@ -5,12 +5,14 @@ using Morphbot.Game;
 
 // The gameplay scene headless at 50 frames a second, in one run:
 // 1. the busiest layout (16: delivery, flatbed and drop zone, eleven trucks, coins, roadworks) with
-//    the car driving and steering through it, against the same scene with every behaviour
+//    the car lapping a loop of its streets, against the same scene with every behaviour
 //    component (game, kits, content) switched off, so only the engine's own work is left;
 // 2. loading "gameplay" (build, creation, first frame) against loading an empty scene;
 // 3. level 1 while the robot turns into the animal and back (rig, its effects and camera, the
 //    animal's gait through its skeleton map), against the robot standing.
 // Run by hand: dotnet run --project bench/Gameplay.Bench -c Release
+// With "soak": the scripted car laps the streets of every layout for 50,000 frames instead.
+if (args.Contains("soak")) { Soak.Run(); return; }
 const int Level = 36, Warmup = 200, Frames = 2000, Rounds = 3, Loads = 5;
 const float Frame = 0.02f;
 const int SwitchFrames = 520;
@@ -93,22 +95,20 @@ static double Measure(bool bare, out int switchedOff, out float driven)
             c.Enabled = false;
             switchedOff++;
         }
-    host.SetAxis("Vertical", 1f);
-    for (int i = 0; i < Warmup; i++) Drive(host, i);
-    var car = levelmanager.instance.currentplayer.Transform;
-    var from = car.Position;
+    var car = levelmanager.instance.currentplayer.GetComponent<Morphbot.Kits.CarController>()!;
+    var loop = new StreetLoop(LevelTable.LayoutOf(Level));
+    for (int i = 0; i < Warmup; i++) { loop.Drive(host, car, Frame); host.Step(Frame); }
+    driven = 0f;
+    var last = car.Transform.Position;
     var sw = Stopwatch.StartNew();
-    for (int i = 0; i < Frames; i++) Drive(host, i);
-    double ms = sw.Elapsed.TotalMilliseconds;
-    driven = System.Numerics.Vector3.Distance(from, car.Position);
-    return ms;
-}
-
-// Gas all the way, weaving gently from lane to lane.
-static void Drive(HeadlessHost host, int frame)
-{
-    host.SetAxis("Horizontal", MathF.Sin(frame * 0.02f) * 0.3f);
-    host.Step(Frame);
+    for (int i = 0; i < Frames; i++)
+    {
+        loop.Drive(host, car, Frame);
+        host.Step(Frame);
+        driven += System.Numerics.Vector3.Distance(last, car.Transform.Position);
+        last = car.Transform.Position;
+    }
+    return sw.Elapsed.TotalMilliseconds;
 }
 
 static double Load(string scene)

@@ -18,9 +18,9 @@ public sealed class SavingNotice : Component
     public static SceneObject Build()
     {
         var canvas = UiKit.Canvas("Saving notice", 40);
-        var strip = UiKit.Node(canvas, "Notice", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(330f, 30f));
+        var strip = UiKit.Node(canvas, "Notice", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(330f, 28f));
         UiKit.Rounded(strip, new Color(0.05f, 0.05f, 0.05f, 0.8f)).RaycastTarget = false;
-        UiKit.Label(strip, "Label", Text, new Vector2(0.5f), Vector2.Zero, new Vector2(320f, 30f), 18, TextAlign.MiddleCenter, UiKit.Gold);
+        UiKit.Label(strip, "Label", Text, new Vector2(0.5f), Vector2.Zero, new Vector2(320f, 28f), 18, TextAlign.MiddleCenter, UiKit.Gold);
         strip.SetActive(false);
         canvas.AddComponent<SavingNotice>()._strip = strip;
         return canvas;
