@@ -25,7 +25,7 @@ public class WeaponScript : Component
     }
 
     // A throw crosses most of a metre a step, and a bounce that begins and ends inside one step
-    // reports no contact; the flight is checked ahead along its path instead.
+    // reports no contact; the flight is checked ahead along its path, against what the axe meets.
     protected override void OnPhysicsStep()
     {
         if (!activated || _body is not { Kinematic: false } body) return;
@@ -34,7 +34,7 @@ public class WeaponScript : Component
         if (speed < 1e-3f) return;
         var direction = velocity / speed;
         _notSelf ??= c => c.Object != Object;
-        if (!Runtime.Physics.Raycast(Transform.Position, direction, out var found, speed * Time.DeltaTime + Reach, PhysicsWorld.AllLayers, _notSelf)) return;
+        if (!Runtime.Physics.Raycast(Transform.Position, direction, out var found, speed * Time.DeltaTime + Reach, Runtime.Physics.CollisionMask(Object.Layer), _notSelf)) return;
         Transform.Position = found.Point - direction * Reach;
         Hit(found.Collider.Object.Name);
     }
