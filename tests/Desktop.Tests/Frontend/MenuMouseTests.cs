@@ -28,6 +28,44 @@ public class MenuMouseTests
     }
 
     [Fact]
+    public void TheNoCoinsDialogTakesTheMouseAndEscClosesItThenGoesBack()
+    {
+        WindowDisplay.Require();
+        Ads_Manager.instance = null!;
+        MainMenu.gameplayback = false;
+        var runtime = new Runtime(new RuntimeOptions { Platform = PlatformServices.ForTests() });
+        GameContent.Register(runtime);
+        using var host = new WindowHost(runtime, new WindowOptions { Audio = false });
+        using var mouse = new FakeMouse();
+        runtime.Scenes.LoadNow(SceneNames.MainMenu);
+        for (int i = 0; i < 5; i++) host.Step(WindowHost.FixedFrameTime);
+        var menu = runtime.Objects.FindOfType<MainMenu>()!;
+        void Escape()
+        {
+            mouse.Tap("Escape");
+            for (int i = 0; i < 4; i++)
+            {
+                Thread.Sleep(15);
+                host.Step(WindowHost.FixedFrameTime);
+            }
+        }
+
+        foreach (var name in new[] { "Play Button", "Right Button", "Buy Button" })
+            ClickOn(runtime, host, mouse, name);
+        Assert.True(menu.gunselect.nocash.ActiveInHierarchy);
+        ClickOn(runtime, host, mouse, "Back Button");
+        Assert.True(menu.gunselection1.ActiveInHierarchy);
+        Assert.True(menu.gunselect.nocash.ActiveInHierarchy);
+
+        Escape();
+        Assert.False(menu.gunselect.nocash.ActiveInHierarchy);
+        Assert.True(menu.gunselection1.ActiveInHierarchy);
+        Escape();
+        Assert.False(menu.gunselection1.ActiveInHierarchy);
+        Assert.True(menu.mainmenu.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void TheMouseAloneStartsLevelOneFromTheMenu()
     {
         WindowDisplay.Require();
