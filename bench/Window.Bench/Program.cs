@@ -14,6 +14,8 @@ using Mesh = Morphbot.Engine.Mesh;
 // Run under the virtual screen: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Window.Bench -c Release
 // With "levels" or "roundtrip", the real game instead: see LevelBench; with "ads", the test-ad views's cost: see AdsBench.
 if (args.Length > 0 && args[0] is "levels" or "roundtrip") return LevelBench.Run(args);
+// With "combat", the busiest fight against the same level without its enemies: see CombatBench.
+if (args.Length > 0 && args[0] == "combat") return CombatBench.Run(args);
 if (args.Length > 0 && args[0] == "ads") return AdsBench.Run(args);
 
 const int Boxes = 1000, Kinds = 10, Moving = 200, Frames = 300, Rounds = 3;

@@ -125,8 +125,11 @@ public sealed class WeaponLauncher : Component
         float bestDistance = LockRange;
         foreach (var tag in TargetTags)
         {
-            foreach (var obj in Runtime.Objects.WithTag(tag))
+            // Indexed: an enumerator of the read-only list would be boxed on every call.
+            var tagged = Runtime.Objects.WithTag(tag);
+            for (int i = 0; i < tagged.Count; i++)
             {
+                var obj = tagged[i];
                 if (!obj.IsAlive || !obj.ActiveInHierarchy || DamageTargets.IsPartOf(obj, Owner)) continue;
                 var to = obj.Transform.Position - from;
                 float d = to.Length();

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Numerics;
+using Morphbot.Content;
+using Morphbot.Engine;
+using Morphbot.Engine.Raylib;
+using Morphbot.Game;
+
+/// <summary>
+/// The busiest fight in a 1280x720 window: level 4 with all five of its enemies awake and in range,
+/// each firing at the robot while the robot holds its fire, against the same level with its enemies
+/// switched off, in alternating rounds of one run. Reports the median ms a frame of each, their
+/// ratio, and the bytes allocated a frame.
+///   combat [ROUNDS]
+/// </summary>
+static class CombatBench
+{
+    private const int Level = 4, Warmup = 90, Timed = 240;
+
+    public static int Run(string[] args)
+    {
+        int rounds = args.Length > 1 ? int.Parse(args[1]) : 3;
+        var runtime = new Runtime(new RuntimeOptions { Platform = PlatformServices.ForTests() });
+        GameContent.Register(runtime);
+        runtime.Settings.SetInt(SettingKeys.UnlockedLevels, SettingKeys.LevelCount);
+        using var host = new WindowHost(runtime, new WindowOptions { Audio = false, FixedSize = true });
+        Console.WriteLine($"level {Level}, {Warmup} frames warm-up, {Timed} timed; median ms a frame");
+        Console.WriteLine("| round | fight ms | fps | quiet ms | fps | ratio | fight bytes/frame | quiet bytes/frame | shots in flight |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+        for (int round = 1; round <= rounds; round++)
+        {
+            var fight = Time(host, enemies: true);
+            var quiet = Time(host, enemies: false);
+            Console.WriteLine($"| {round} | {fight.Ms:0.00} | {1000 / fight.Ms:0} | {quiet.Ms:0.00} | {1000 / quiet.Ms:0} | {fight.Ms / quiet.Ms:0.00} | {fight.Bytes} | {quiet.Bytes} | {fight.Shots} |");
+        }
+        return 0;
+    }
+
+    private static (double Ms, long Bytes, int Shots) Time(WindowHost host, bool enemies)
+    {
+        var runtime = host.Runtime;
+        runtime.Settings.SetInt(SettingKeys.SelectedLevel, Level);
+        runtime.Scenes.LoadNow(SceneNames.Gameplay);
+        Step(host, 2);
+        levelmanager.instance.delaystartup();
+        Step(host, 1);
+        levelmanager.instance.GetComponent<mygamemanager>()!.Startmission();
+        Step(host, 1);
+
+        var hub = levelmanager.instance;
+        var chain = hub.currentlevelz.GetComponentInChildren<enemycounter>()!;
+        foreach (var e in chain.enemies.Concat(chain.extras))
+        {
+            e.SetActive(enemies);
+            // They stand the whole run: the robot's fire hits them without bringing them down.
+            e.GetComponent<DamageManager>()!.HP = 1_000_000_000;
+        }
+        // In the street amid them all, facing north along it, holding fire.
+        var robot = hub.currentplayer;
+        robot.Transform.Position = new Vector3(LevelLayouts.StreetX(Level), 0.05f, -175f);
+        robot.Transform.Rotation = Quaternion.Identity;
+        var weapon = robot.GetComponent<WeaponController>()!;
+        if (enemies) weapon.WStart(true);
+
+        var times = new double[Timed];
+        var watch = new Stopwatch();
+        long bytes = 0;
+        for (int f = 0; f < Warmup + Timed; f++)
+        {
+            DamageManager.playerHP = 1_000_000;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            Step(host, 1);
+            if (f < Warmup) continue;
+            times[f - Warmup] = watch.Elapsed.TotalMilliseconds;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        int shots = runtime.Objects.FindAllOfType<Morphbot.Kits.Projectile>().Length;
+        Array.Sort(times);
+        return (times[Timed / 2], bytes / Timed, shots);
+    }
+
+    private static void Step(WindowHost host, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            host.Runtime.Clock.TargetFrameRate = -1;
+            host.Step(WindowHost.FixedFrameTime);
+        }
+    }
+}
