@@ -190,9 +190,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             graphics.Ambient, eye, camera.ClearColor, new Vector2(graphics.FogStart, graphics.FogEnd));
 
         var frustum = camera.Frustum(aspect);
-        // Detail goes by size on screen: a small viewport or a narrow view shows a cell smaller at the same distance.
-        float detailScale = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f) / MathF.Tan(MathF.PI / 6f) / MathF.Max(vp.Height, 0.01f);
-        DrawStatic(graphics, frustum, eye, detailScale, ref stats);
+        DrawStatic(graphics, frustum, eye, ref stats);
         DrawMeshes(graphics, frustum, eye, ref stats);
         DrawEffects(graphics, camera);
 
@@ -202,13 +200,13 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         EndScissorMode();
     }
 
-    private unsafe void DrawStatic(Graphics graphics, Frustum frustum, Vector3 eye, float detailScale, ref FrameStats stats)
+    private unsafe void DrawStatic(Graphics graphics, Frustum frustum, Vector3 eye, ref FrameStats stats)
     {
         var geometry = graphics.StaticGeometry;
         // Past the fog's end everything is the fog's colour: nothing there to draw.
         float fogEnd = graphics.FogEnd > graphics.FogStart ? graphics.FogEnd : float.MaxValue;
-        float far = geometry.FarDistance > 0f ? geometry.FarDistance / detailScale : float.MaxValue;
-        float distant = geometry.DistantDistance > 0f ? geometry.DistantDistance / detailScale : float.MaxValue;
+        float far = geometry.FarDistance > 0f ? geometry.FarDistance : float.MaxValue;
+        float distant = geometry.DistantDistance > 0f ? geometry.DistantDistance : float.MaxValue;
         var identity = RaylibFrame.Model(Matrix4x4.Identity);
         _single.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         var cells = geometry.Cells;

@@ -32,9 +32,9 @@ public sealed class StaticGeometry
     internal StaticGeometry() { }
 
     /// <summary>
-    /// Beyond this distance from a camera with a 60 degree view filling the screen's height, a cell
-    /// draws its far meshes; a wider view or a smaller viewport switches nearer, a narrower view
-    /// farther. 0 draws the full meshes at every distance.
+    /// Beyond this distance from the camera a cell draws its far meshes, whatever the camera's
+    /// viewport: a minimap's top view keeps the lane marks a far view leaves out. 0 draws the full
+    /// meshes at every distance.
     /// </summary>
     public float FarDistance
     {
