@@ -15,6 +15,10 @@ public static class Display
     /// <summary>Null when a window can open; otherwise what is wrong, naming the display.</summary>
     public static string? Problem() => Problem(out _);
 
+    // A second connection opened and closed before raylib's own crashes the process now and then
+    // inside the window's start-up, so each display is asked once a run.
+    private static readonly Dictionary<string, (int Width, int Height)> Reachable = new();
+
     /// <summary>As <see cref="Problem()"/>, and the size of the display's default screen in pixels, asked on the same connection (null when none was made).</summary>
     public static string? Problem(out (int Width, int Height)? screen)
     {
@@ -22,13 +26,23 @@ public static class Display
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "no display: DISPLAY is not set";
+        lock (Reachable)
+        {
+            if (Reachable.TryGetValue(display, out var known))
+            {
+                screen = known;
+                return null;
+            }
+        }
         try
         {
             var handle = XOpenDisplay(display);
             if (handle == IntPtr.Zero) return $"cannot open display '{display}'";
             int number = XDefaultScreen(handle);
-            screen = (XDisplayWidth(handle, number), XDisplayHeight(handle, number));
+            var size = (XDisplayWidth(handle, number), XDisplayHeight(handle, number));
             XCloseDisplay(handle);
+            lock (Reachable) Reachable[display] = size;
+            screen = size;
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
