@@ -62,12 +62,17 @@ public static class OnScreenControls
         return button;
     }
 
-    /// <summary>A small dark badge with <paramref name="label"/> inside the top-right corner of <paramref name="control"/>.</summary>
+    /// <summary>A small dark badge with <paramref name="label"/> inside the top-right corner of <paramref name="control"/>, on the rim of a round one.</summary>
     public static Text AddKeyBadge(Component control, string label)
     {
         var badge = Child("KeyBadge", control.Transform);
         float width = 10f + 9f * label.Length;
-        const float height = 20f, margin = 4f;
+        const float height = 20f;
+        float margin = 4f;
+        // On a disc the square's corner lies outside the control: the badge moves in until its
+        // outer corner sits on the rim (r - r/sqrt 2 from each edge).
+        if (control.GetComponent<Image>()?.Sprite == Disc && control.GetComponent<UiRect>() is { } rect)
+            margin = MathF.Max(margin, MathF.Ceiling(rect.Size.X * 0.5f * (1f - MathF.Sqrt(0.5f))));
         badge.AddComponent<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-margin, margin), new Vector2(width, height));
         var back = badge.AddComponent<Image>();
         back.Color = BadgeColor;
