@@ -17,10 +17,10 @@ public sealed class MinimapOverlay : Component
 
     public float Height { get; set; } = 60f;
 
-    /// <summary>The inset's side as a fraction of the screen height.</summary>
+    /// <summary>The inset's side as a fraction of the reference screen height, scaled as the UI is.</summary>
     public float Size { get; set; } = 0.3f;
 
-    /// <summary>The gap from the screen's top and right edges, as a fraction of the screen height.</summary>
+    /// <summary>The gap from the screen's top and right edges, as a fraction of the reference screen height.</summary>
     public float Margin { get; set; } = 0.02f;
 
     /// <summary>The camera that draws the inset, added on creation when the object has none.</summary>
@@ -49,10 +49,12 @@ public sealed class MinimapOverlay : Component
 
     private void Place()
     {
+        // Sized in canvas units, as the HUD is, so that what lines up beside the inset stays beside
+        // it in a window of any shape.
         var screen = Runtime.Ui.ScreenSize;
-        float aspect = screen.Y / screen.X;
-        float side = Math.Clamp(Size, 0f, 1f), margin = Math.Clamp(Margin, 0f, 1f);
-        View.Viewport = new Viewport(1f - (side + margin) * aspect, margin, side * aspect, side);
+        float unit = UiSystem.ReferenceSize.Y * Runtime.Ui.Scale;
+        float side = Math.Clamp(Size, 0f, 1f) * unit, margin = Math.Clamp(Margin, 0f, 1f) * unit;
+        View.Viewport = new Viewport(1f - (side + margin) / screen.X, margin / screen.Y, side / screen.X, side / screen.Y);
         if (Target is not { IsAlive: true } target) return;
         var t = target.Transform;
         var forward = t.Forward;
