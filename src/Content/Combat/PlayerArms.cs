@@ -77,7 +77,7 @@ public static class PlayerArms
         var fire = OnScreenControls.AddButton(controls.Transform, "Fire", "FIRE", new Vector2(1f, 1f), new Vector2(-48f, -48f), 140f, "Fire1");
         fire.Pressed.Bind(weapon, nameof(WeaponController.WStart), true);
         fire.Released.Bind(weapon, nameof(WeaponController.WExit), false);
-        var rocket = OnScreenControls.AddButton(controls.Transform, "Rocket", "ROCKET", new Vector2(1f, 1f), new Vector2(-190f, -48f), 110f, "Fire2");
+        var rocket = OnScreenControls.AddButton(controls.Transform, "Rocket", "ROCKET", new Vector2(1f, 1f), new Vector2(-202f, -48f), 110f, "Fire2");
         rocket.Pressed.Bind(weapon, nameof(WeaponController.Weapon2Start));
         var shot = OnScreenControls.AddButton(controls.Transform, "Gun", "GUN", new Vector2(1f, 1f), new Vector2(-48f, -212f), 110f);
         UiKit.Keyed(shot, Key.L);
