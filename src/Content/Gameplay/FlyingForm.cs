@@ -48,6 +48,53 @@ public static class FlyingForm
         cockpit.SetActive(false);
         plane.AddComponent<TargetIndicator>().CockpitCameras = new SceneObject?[] { cockpit };
         plane.AddComponent<PlayerManager>();
+        plane.AddComponent<PlayerPlaneDead>();
+        Arm(plane);
+    }
+
+    /// <summary>The four launchers in the order "Fire2" steps through them, with the HUD's captions.</summary>
+    public static readonly (string Name, string Caption)[] Weapons =
+    {
+        ("Guns", "GUNS"), ("Cannon", "CANNON"), ("Rockets", "ROCKETS"), ("Missiles", "MISSILES"),
+    };
+
+    // Twin guns without end, a cannon with a magazine, homing rockets and a pair of heavy missiles.
+    private static void Arm(SceneObject plane)
+    {
+        var templates = plane.Runtime.Templates;
+        WeaponLauncher Launcher(int k, Vector3 at, string template, float interval)
+        {
+            var obj = new SceneObject(Weapons[k].Name);
+            obj.Transform.SetParent(plane.Transform, keepWorldPose: false);
+            obj.Transform.LocalPosition = at;
+            var launcher = obj.AddComponent<WeaponLauncher>();
+            launcher.Projectile = templates.Load(template);
+            launcher.FireInterval = interval;
+            launcher.Owner = plane;
+            launcher.LockRange = 250f;
+            launcher.PoolSize = 6;
+            obj.AddComponent<AudioSource>();
+            return launcher;
+        }
+        Launcher(0, new Vector3(0f, 0.7f, 2.6f), CombatTemplates.PlayerBullet, 0.1f);
+        var cannon = Launcher(1, new Vector3(0f, 0.5f, 2.6f), CombatTemplates.PlayerBullet, 0.35f);
+        cannon.InfinityAmmo = false;
+        cannon.AmmoMax = cannon.Ammo = 24;
+        cannon.ReloadTime = 2.5f;
+        var rockets = Launcher(2, new Vector3(1.6f, 0.6f, 0.6f), CombatTemplates.Rocket, 0.5f);
+        rockets.InfinityAmmo = false;
+        rockets.AmmoMax = rockets.Ammo = 6;
+        rockets.ReloadTime = 4f;
+        rockets.LockAngle = 25f;
+        var missiles = Launcher(3, new Vector3(-1.6f, 0.6f, 0.6f), CombatTemplates.Rocket, 1f);
+        missiles.InfinityAmmo = false;
+        missiles.AmmoMax = missiles.Ammo = 2;
+        missiles.ReloadTime = 6f;
+        missiles.LockAngle = 35f;
+        foreach (var l in new[] { cannon, rockets, missiles }) l.ReloadSound = GameSounds.Get(GameSounds.Pickup);
+        var weapon = plane.AddComponent<WeaponController>();
+        weapon.TargetTag = PlayerArms.EnemyTags;
+        weapon.ShowCrosshair = true;
     }
 
     /// <summary>The plane's camera rig: a switcher over the follow camera (a chase camera behind and above) and the cockpit views the plane brings.</summary>
@@ -67,15 +114,56 @@ public static class FlyingForm
         return rig;
     }
 
-    /// <summary>The flying form's on-screen controls: the stick, boost, brake and the camera switch, each with its key badge.</summary>
+    public const string FlightHudName = "Flight HUD", KillsName = "Kills";
+
+    /// <summary>
+    /// The flying form's on-screen controls (the stick; fire, weapon, boost, brake and camera, each
+    /// with its key badge) and the flight HUD: the current weapon with its ammunition or reload under
+    /// the coin counter, and the kill count, shown by the layouts that send enemy planes.
+    /// </summary>
     public static SceneObject ControlSet(Hud hud)
     {
         var set = UiKit.Layer(hud.Controls, "Flying car controls");
         OnScreenControls.AddJoystick(set.Transform, new Vector2(0f, 1f), new Vector2(48f, -48f), 210f);
-        OnScreenControls.AddButton(set.Transform, "Boost", "BOOST", new Vector2(1f, 1f), new Vector2(-48f, -150f), 120f, "Speedup");
-        OnScreenControls.AddButton(set.Transform, "Brake", "BRAKE", new Vector2(1f, 1f), new Vector2(-190f, -48f), 120f, "Speeddown");
-        OnScreenControls.AddButton(set.Transform, "Camera", "CAM", new Vector2(1f, 1f), new Vector2(-48f, -290f), 96f, "Camswitch");
+        OnScreenControls.AddButton(set.Transform, "Fire", "FIRE", new Vector2(1f, 1f), new Vector2(-48f, -48f), 130f, "Fire1");
+        OnScreenControls.AddButton(set.Transform, "Weapon", "WEAPON", new Vector2(1f, 1f), new Vector2(-200f, -60f), 100f, "Fire2");
+        OnScreenControls.AddButton(set.Transform, "Boost", "BOOST", new Vector2(1f, 1f), new Vector2(-48f, -200f), 110f, "Speedup");
+        OnScreenControls.AddButton(set.Transform, "Brake", "BRAKE", new Vector2(1f, 1f), new Vector2(-330f, -48f), 100f, "Speeddown");
+        OnScreenControls.AddButton(set.Transform, "Camera", "CAM", new Vector2(1f, 1f), new Vector2(-190f, -190f), 84f, "Camswitch");
+        FlightHud(set);
         set.SetActive(false);
         return set;
+    }
+
+    private static readonly Color CardBack = new(0.04f, 0.05f, 0.08f, 0.6f);
+
+    private static void FlightHud(SceneObject set)
+    {
+        var hudObject = UiKit.Node(set, FlightHudName, new Vector2(0f, 0f), new Vector2(20f, 186f), new Vector2(250f, 92f));
+        UiKit.Rounded(hudObject, CardBack);
+        var icons = new SceneObject[Weapons.Length];
+        for (int k = 0; k < icons.Length; k++)
+        {
+            icons[k] = UiKit.Label(hudObject, Weapons[k].Name, Weapons[k].Caption, new Vector2(0f, 0f), new Vector2(14f, 8f), new Vector2(220f, 40f), 28, TextAlign.MiddleLeft, UiKit.Gold).Object;
+            icons[k].SetActive(k == 0);
+        }
+        var ammo = UiKit.Label(hudObject, "Ammunition", "", new Vector2(0f, 0f), new Vector2(14f, 48f), new Vector2(220f, 36f), 24, TextAlign.MiddleLeft);
+        var reloading = UiKit.Label(hudObject, "Reloading", "", new Vector2(0f, 0f), new Vector2(14f, 48f), new Vector2(220f, 36f), 24, TextAlign.MiddleLeft, new Color(1f, 0.55f, 0.3f));
+        reloading.Object.SetActive(false);
+
+        var kills = UiKit.Node(set, KillsName, new Vector2(0f, 0f), new Vector2(20f, 290f), new Vector2(250f, 56f));
+        UiKit.Rounded(kills, CardBack);
+        UiKit.Label(kills, "Caption", "KILLS", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(100f, 40f), 22, TextAlign.MiddleLeft, new Color(0.85f, 0.9f, 1f));
+        var killed = UiKit.Label(kills, "Killed", "", new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(130f, 44f), 30, TextAlign.MiddleLeft, Color.White);
+        kills.SetActive(false);
+
+        hudObject.AddComponent<GameManager>();
+        var ui = hudObject.AddComponent<GameUI>();
+        ui.killedtext = killed;
+        ui.ammotext = ammo;
+        ui.Reloadingtext = reloading;
+        ui.weaponicons = icons;
+        ui.buttonsound = GameSounds.Get(GameSounds.Click);
+        StoredVolume.FollowSound(hudObject.AddComponent<AudioSource>());
     }
 }

@@ -24,6 +24,7 @@ public class FlightSystem : Component
     public bool FollowTarget;
     public Vector3 PositionTarget;
     public DamageManager? DamageManage;
+    public WeaponController? WeaponControl;
     private Vector3 positionTarget;
     private Quaternion mainRot = Quaternion.Identity;
     public float roll;
@@ -46,6 +47,7 @@ public class FlightSystem : Component
     protected override void OnStart()
     {
         DamageManage = GetComponent<DamageManager>();
+        WeaponControl = GetComponent<WeaponController>();
         mainRot = Transform.Rotation;
         _body = GetComponent<Body>();
         if (_body != null) _body.Mass = Mess;

@@ -6,7 +6,8 @@ namespace Morphbot.Game;
 
 /// <summary>
 /// The player's plane controls: each frame turns the named stick axes and buttons into pitch, yaw,
-/// boost and brake on the sibling <see cref="FlightSystem"/>, and "Camswitch" into the next camera.
+/// boost and brake on the sibling <see cref="FlightSystem"/>, "Fire1" held into shots of the current
+/// launcher, "Fire2" into the next launcher and "Camswitch" into the next camera.
 /// Reads nothing while <see cref="Active"/> is clear (the flight HUD clears it while paused).
 /// </summary>
 public class PlayerController : Component
@@ -32,6 +33,7 @@ public class PlayerController : Component
     {
         if (flight == null || !Active) return;
         MobileController();
+        if (fire1) flight.WeaponControl?.LaunchWeapon();
         if (boost) flight.SpeedUp(boostspeed++);
         if (brake) flight.SlowDown();
     }
@@ -57,6 +59,8 @@ public class PlayerController : Component
         if (input.WasButtonReleased("Speeddown")) { boostspeed = 0; brake = false; }
         if (input.WasButtonPressed("Fire1")) fire1 = true;
         if (input.WasButtonReleased("Fire1")) fire1 = false;
+        if (input.WasButtonPressed("Fire2") && f.WeaponControl is { } weapon)
+            weapon.CurrentWeapon = weapon.CurrentWeapon + 1 >= weapon.WeaponLists.Count ? 0 : weapon.CurrentWeapon + 1;
         if (input.WasButtonPressed("Camswitch") && View != null) View.SwitchCamera();
     }
 
