@@ -72,6 +72,8 @@ public static class FlyingForm
             launcher.FireInterval = interval;
             launcher.Owner = plane;
             launcher.LockRange = 250f;
+            // Low enough for a plane's middle, high enough for what stands on the ground.
+            launcher.AimHeight = 0.5f;
             launcher.PoolSize = 6;
             obj.AddComponent<AudioSource>();
             return launcher;
