@@ -54,6 +54,7 @@ public static class GameplayScene
         SavingNotice.Build();
         var forms = GameplayForms.Build(hud);
         PlayerArms.Equip(forms, hud);
+        TrafficContent.Add(manager);
         SwitchButtons.Add(forms.Controls, hub);
 
         var minimap = new SceneObject("Minimap");
