@@ -2,6 +2,7 @@ using System.Numerics;
 using Morphbot.Content;
 using Morphbot.Engine;
 using Morphbot.Game;
+using Morphbot.Kits;
 using Level = Morphbot.Desktop.Tests.Gameplay.GameplayWindowTests.Level;
 
 namespace Morphbot.Desktop.Tests.Gameplay;
@@ -63,6 +64,55 @@ public class FlightWindowTests
         Assert.Equal(2, l.Hub.remaintargets);
         l.Frames(2);
         Assert.True(GameplayWindowTests.Colours(l.Shot("flight-4-parked")) > 8);
+        Assert.DoesNotContain(l.Log.Lines, line => line.Level >= LogLevel.Error);
+    }
+}
+
+/// <summary>A dogfight on level 18 and a traffic car stopped by the player's car on level 3, in the window; saved with MORPHBOT_SCREENSHOTS.</summary>
+public class FightAndTrafficWindowTests
+{
+    [Fact]
+    public void An_enemy_plane_closes_in_under_the_flight_hud()
+    {
+        using var l = new Level(18);
+        l.Frames(3);
+        l.Runtime.Objects.FindAllOfType<story>().Single().skipnow();
+        l.Wait(3.5f);
+        l.Hub.GetComponent<mygamemanager>()!.Startmission();
+        l.Frames(5);
+        var input = l.Runtime.Input;
+        input.SetVirtualAxis("Vertical", 1f);
+        l.Wait(1.5f);
+        input.SetVirtualAxis("Vertical", -0.4f);
+        l.Wait(0.8f);
+        input.SetVirtualAxis("Vertical", 0f);
+        var enemy = l.Hub.currentlevelz.GetComponentsInChildren<EnemyPlanePilot>().First().Transform;
+        var plane = l.Hub.currentplayer.Transform;
+        for (int i = 0; i < 100 && Vector3.Distance(enemy.Position, plane.Position) > 70f; i++) l.Wait(0.16f);
+        input.PressVirtual("Fire1");
+        l.Wait(0.3f);
+        Assert.True(Vector3.Distance(enemy.Position, plane.Position) < 90f);
+        Assert.True(GameplayWindowTests.Colours(l.Shot("fight-1-dogfight")) > 8);
+        input.ReleaseVirtual("Fire1");
+        Assert.DoesNotContain(l.Log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_traffic_car_waits_and_honks_for_the_car_in_its_way()
+    {
+        using var l = new Level(3);
+        l.Frames(3);
+        l.Runtime.Objects.FindAllOfType<story>().Single().skipnow();
+        l.Wait(3.5f);
+        l.Hub.GetComponent<mygamemanager>()!.Startmission();
+        l.Wait(2.6f);
+        var traffic = l.Hub.GetComponent<objopener2>()!.cars.Where(c => c.ActiveSelf)
+            .OrderBy(c => Vector3.Distance(c.Transform.Position, l.Hub.currentplayer.Transform.Position)).First();
+        var form = l.Hub.currentplayer.Transform;
+        form.SetPositionAndRotation(traffic.Transform.Position + traffic.Transform.Forward * 6f + new Vector3(0f, 0.3f, 0f), traffic.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.75f));
+        l.Wait(0.5f);
+        Assert.True(traffic.GetComponent<WaypointFollower>()!.IsPaused);
+        Assert.True(GameplayWindowTests.Colours(l.Shot("traffic-1-stopped")) > 8);
         Assert.DoesNotContain(l.Log.Lines, line => line.Level >= LogLevel.Error);
     }
 }
