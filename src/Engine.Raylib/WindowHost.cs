@@ -51,7 +51,9 @@ public sealed class WindowHost : IDisposable
         _hidden = options.Hidden;
         _fixedSize = options.FixedSize;
         _askedSize = (options.Width, options.Height);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: under a software renderer it triples the cost of every pixel, and at
+        // this scale the flat-shaded city looks the same without it.
+        var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(flags);
