@@ -92,7 +92,8 @@ public static class GameplayTemplates
         camera.ClearColor = CityBuilder.SkyColor;
 
         var banner = UiKit.Canvas("Victory banner", 8, root);
-        UiKit.Label(banner, "Victory", "VICTORY!", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(700f, 90f), 64, TextAlign.MiddleCenter, UiKit.Gold);
+        // Above the success panel that opens over the dance, below the countdown.
+        UiKit.Label(banner, "Victory", "VICTORY!", new Vector2(0.5f, 0f), new Vector2(0f, 114f), new Vector2(700f, 78f), 60, TextAlign.MiddleCenter, UiKit.Gold);
         return root;
     }
 
