@@ -51,7 +51,8 @@ public static class GameplayUi
         var clock = UiKit.Node(root, "Countdown", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(180f, 64f));
         UiKit.Rounded(clock, HudBack);
         var countdown = UiKit.Label(clock, "Time left", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 60f), 40);
-        var used = UiKit.Label(root, "Time used", "", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(200f, 26f), 18, TextAlign.MiddleCenter, new Color(0.85f, 0.9f, 1f, 0.85f));
+        // 20 and nearly opaque: at 800x480 it draws at 12 px over the street.
+        var used = UiKit.Label(root, "Time used", "", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(200f, 28f), 20, TextAlign.MiddleCenter, new Color(0.9f, 0.94f, 1f, 0.95f));
 
         // The minimap inset takes the top-right corner; the pause button and the health bar line up to its left.
         float inset = (MinimapSize + MinimapMargin) * UiSystem.ReferenceSize.Y;
