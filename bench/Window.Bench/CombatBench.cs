@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Morphbot.Content;
 using Morphbot.Engine;
@@ -35,18 +34,8 @@ static class CombatBench
         return 0;
     }
 
-    private static (double Ms, long Bytes, int Shots) Time(WindowHost host, bool enemies)
+    private static (double Ms, long Bytes, int Shots) Time(WindowHost host, bool enemies) => BusyLevel.Time(host, Level, hub =>
     {
-        var runtime = host.Runtime;
-        runtime.Settings.SetInt(SettingKeys.SelectedLevel, Level);
-        runtime.Scenes.LoadNow(SceneNames.Gameplay);
-        Step(host, 2);
-        levelmanager.instance.delaystartup();
-        Step(host, 1);
-        levelmanager.instance.GetComponent<mygamemanager>()!.Startmission();
-        Step(host, 1);
-
-        var hub = levelmanager.instance;
         var chain = hub.currentlevelz.GetComponentInChildren<enemycounter>()!;
         foreach (var e in chain.enemies.Concat(chain.extras))
         {
@@ -58,33 +47,6 @@ static class CombatBench
         var robot = hub.currentplayer;
         robot.Transform.Position = new Vector3(LevelLayouts.StreetX(Level), 0.05f, -175f);
         robot.Transform.Rotation = Quaternion.Identity;
-        var weapon = robot.GetComponent<WeaponController>()!;
-        if (enemies) weapon.WStart(true);
-
-        var times = new double[Timed];
-        var watch = new Stopwatch();
-        long bytes = 0;
-        for (int f = 0; f < Warmup + Timed; f++)
-        {
-            DamageManager.playerHP = 1_000_000;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
-            Step(host, 1);
-            if (f < Warmup) continue;
-            times[f - Warmup] = watch.Elapsed.TotalMilliseconds;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        int shots = runtime.Objects.FindAllOfType<Morphbot.Kits.Projectile>().Length;
-        Array.Sort(times);
-        return (times[Timed / 2], bytes / Timed, shots);
-    }
-
-    private static void Step(WindowHost host, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            host.Runtime.Clock.TargetFrameRate = -1;
-            host.Step(WindowHost.FixedFrameTime);
-        }
-    }
+        if (enemies) robot.GetComponent<WeaponController>()!.WStart(true);
+    }, Warmup, Timed);
 }

@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using Morphbot.Engine;
+using Morphbot.Engine.Raylib;
+using Morphbot.Game;
+
+/// <summary>
+/// One level in the window, started as the mission panel would, set up by the caller and timed
+/// frame by frame with the player kept alive: the median ms a frame, the bytes allocated a frame
+/// and the projectiles in flight at the end.
+/// </summary>
+static class BusyLevel
+{
+    public static (double Ms, long Bytes, int Shots) Time(WindowHost host, int level, Action<levelmanager> setUp, int warmup, int timed)
+    {
+        var runtime = host.Runtime;
+        runtime.Settings.SetInt(SettingKeys.SelectedLevel, level);
+        runtime.Scenes.LoadNow(SceneNames.Gameplay);
+        Step(host, 2);
+        levelmanager.instance.delaystartup();
+        Step(host, 1);
+        levelmanager.instance.GetComponent<mygamemanager>()!.Startmission();
+        Step(host, 1);
+        setUp(levelmanager.instance);
+
+        var times = new double[timed];
+        var watch = new Stopwatch();
+        long bytes = 0;
+        for (int f = 0; f < warmup + timed; f++)
+        {
+            DamageManager.playerHP = 1_000_000;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            Step(host, 1);
+            if (f < warmup) continue;
+            times[f - warmup] = watch.Elapsed.TotalMilliseconds;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        int shots = runtime.Objects.FindAllOfType<Morphbot.Kits.Projectile>().Length;
+        Array.Sort(times);
+        return (times[timed / 2], bytes / timed, shots);
+    }
+
+    private static void Step(WindowHost host, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            host.Runtime.Clock.TargetFrameRate = -1;
+            host.Step(WindowHost.FixedFrameTime);
+        }
+    }
+}
