@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Morphbot.Content;
 using Morphbot.Engine;
 using Morphbot.Engine.Raylib;
 using Morphbot.Game;
@@ -10,6 +11,15 @@ using Morphbot.Game;
 /// </summary>
 static class BusyLevel
 {
+    /// <summary>The real game in a fixed 1280x720 window, silent, every level open.</summary>
+    public static WindowHost OpenGame()
+    {
+        var runtime = new Runtime(new RuntimeOptions { Platform = PlatformServices.ForTests() });
+        GameContent.Register(runtime);
+        runtime.Settings.SetInt(SettingKeys.UnlockedLevels, SettingKeys.LevelCount);
+        return new WindowHost(runtime, new WindowOptions { Audio = false, FixedSize = true });
+    }
+
     public static (double Ms, long Bytes, int Shots) Time(WindowHost host, int level, Action<levelmanager> setUp, int warmup, int timed)
     {
         var runtime = host.Runtime;

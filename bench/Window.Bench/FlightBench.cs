@@ -18,10 +18,7 @@ static class FlightBench
     public static int Run(string[] args)
     {
         int rounds = args.Length > 1 ? int.Parse(args[1]) : 3;
-        var runtime = new Runtime(new RuntimeOptions { Platform = PlatformServices.ForTests() });
-        GameContent.Register(runtime);
-        runtime.Settings.SetInt(SettingKeys.UnlockedLevels, SettingKeys.LevelCount);
-        using var host = new WindowHost(runtime, new WindowOptions { Audio = false, FixedSize = true });
+        using var host = BusyLevel.OpenGame();
         Console.WriteLine($"level {Level}, {Warmup} frames warm-up, {Timed} timed; median ms a frame");
         Console.WriteLine("| round | busy ms | fps | quiet ms | fps | ratio | traffic cars awake | shots in flight |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|");

@@ -20,10 +20,7 @@ static class LevelBench
 
     public static int Run(string[] args)
     {
-        var runtime = new Runtime(new RuntimeOptions { Platform = PlatformServices.ForTests() });
-        GameContent.Register(runtime);
-        runtime.Settings.SetInt(SettingKeys.UnlockedLevels, SettingKeys.LevelCount);
-        using var host = new WindowHost(runtime, new WindowOptions { Audio = false, FixedSize = true });
+        using var host = BusyLevel.OpenGame();
         return args[0] == "roundtrip" ? RoundTrips(host, args.Length > 1 ? int.Parse(args[1]) : 100) : Levels(host, args[1..]);
     }
 
