@@ -7,7 +7,7 @@ using Morphbot.Game;
 /// <summary>
 /// One level in the window, started as the mission panel would, set up by the caller and timed
 /// frame by frame with the player kept alive: the median ms a frame, the bytes allocated a frame
-/// and the projectiles in flight at the end.
+/// and the projectiles in flight at the end. <c>atLoad</c> sees the scene built, before anything in it has started.
 /// </summary>
 static class BusyLevel
 {
@@ -20,11 +20,12 @@ static class BusyLevel
         return new WindowHost(runtime, new WindowOptions { Audio = false, FixedSize = true });
     }
 
-    public static (double Ms, long Bytes, int Shots) Time(WindowHost host, int level, Action<levelmanager> setUp, int warmup, int timed)
+    public static (double Ms, long Bytes, int Shots) Time(WindowHost host, int level, Action<levelmanager> setUp, int warmup, int timed, Action<levelmanager>? atLoad = null)
     {
         var runtime = host.Runtime;
         runtime.Settings.SetInt(SettingKeys.SelectedLevel, level);
         runtime.Scenes.LoadNow(SceneNames.Gameplay);
+        atLoad?.Invoke(levelmanager.instance);
         Step(host, 2);
         levelmanager.instance.delaystartup();
         Step(host, 1);

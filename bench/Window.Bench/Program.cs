@@ -19,6 +19,8 @@ if (args.Length > 0 && args[0] == "combat") return CombatBench.Run(args);
 if (args.Length > 0 && args[0] == "ads") return AdsBench.Run(args);
 // With "flight", the busiest flying level against the same level without its planes and traffic: see FlightBench.
 if (args.Length > 0 && args[0] == "flight") return FlightBench.Run(args);
+// With "traffic", the city's traffic on 10 paths against 100: see TrafficBench.
+if (args.Length > 0 && args[0] == "traffic") return TrafficBench.Run(args);
 
 const int Boxes = 1000, Kinds = 10, Moving = 200, Frames = 300, Rounds = 3;
 
