@@ -55,6 +55,7 @@ public static class GameplayScene
         var forms = GameplayForms.Build(hud);
         PlayerArms.Equip(forms, hud);
         TrafficContent.Add(manager);
+        WheelShowroom.Add(hud);
         SwitchButtons.Add(forms.Controls, hub);
 
         var minimap = new SceneObject("Minimap");
