@@ -1,6 +1,6 @@
 namespace Morphbot.Engine;
 
-/// <summary>Advances every enabled animator after the frame steps, routines and delayed calls, by scaled frame time.</summary>
+/// <summary>Advances every enabled animator after the frame steps, routines and delayed calls, by scaled frame time, or real frame time for those that ask.</summary>
 public sealed class AnimationSystem : EngineModule
 {
     private readonly List<Animator> _animators = new();
@@ -21,13 +21,13 @@ public sealed class AnimationSystem : EngineModule
         if (n == 0) return;
         if (_snapshot.Length < n) _snapshot = new Animator[Math.Max(n, _snapshot.Length * 2)];
         _animators.CopyTo(_snapshot);
-        float dt = Runtime.Clock.DeltaTime;
+        var clock = Runtime.Clock;
         for (int i = 0; i < n; i++)
         {
             var animator = _snapshot[i];
             _snapshot[i] = null!;
             // An event of an earlier animator may have switched this one off.
-            if (animator.IsActiveAndEnabled) animator.Advance(dt);
+            if (animator.IsActiveAndEnabled) animator.Advance(animator.UnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Morphbot.Engine;
 /// Runs an <see cref="AnimatorController"/> on its object: plays the current state's clip on the
 /// transforms its tracks name, takes transitions when their conditions hold, and calls the clip's
 /// events on the object's components. The animation system advances it after the frame steps by
-/// scaled time, so the pause holds it. Disabled it holds its pose; each enable starts the default
+/// scaled time, so the pause holds it, unless <see cref="UnscaledTime"/> is set. Disabled it holds its pose; each enable starts the default
 /// state afresh, unless a state was played while it was off. With a <see cref="Skeleton"/> its
 /// tracks name bones of the map rather than paths, and move them relative to their rest pose.
 /// </summary>
@@ -102,6 +102,9 @@ public sealed class Animator : Component
         get => _speed;
         set => _speed = float.IsFinite(value) && value > 0f ? value : 0f;
     }
+
+    /// <summary>Advances by real time, so it plays on while the game is paused (interface animations).</summary>
+    public bool UnscaledTime { get; set; }
 
     /// <summary>The current state's name, or null without a controller.</summary>
     public string? CurrentState => _state < 0 ? null : _controller!.States[_state].Name;
@@ -211,7 +214,7 @@ public sealed class Animator : Component
 
     protected internal override void OnDisable() => Runtime.Animation.Remove(this);
 
-    /// <summary>One step of <paramref name="deltaTime"/> scaled seconds: time, events, at most one transition, then the pose.</summary>
+    /// <summary>One step of <paramref name="deltaTime"/> seconds: time, events, at most one transition, then the pose.</summary>
     internal void Advance(float deltaTime)
     {
         if (_state < 0) return;

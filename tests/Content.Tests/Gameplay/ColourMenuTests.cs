@@ -33,4 +33,24 @@ public class ColourMenuTests
         Assert.Equal(0f, swatches.LocalScale.X, 2);
         Assert.Empty(l.Host.LogLines.Texts(LogLevel.Error));
     }
+
+    [Fact]
+    public void A_pause_in_the_first_second_lets_the_swatches_finish_opening_and_holds_their_closing()
+    {
+        using var l = GameplayLevel.Started(1);
+        var swatches = l.Hub.rcolourmenu.Transform.Find("Swatches")!;
+        l.RunFor(0.1f);
+        l.Click("Pause");
+        l.RunFor(2f);
+        // Fully open behind the panel, not frozen half grown.
+        Assert.Equal(1f, swatches.LocalScale.X, 3);
+        l.RunFor(5f);
+        Assert.Equal(1f, swatches.LocalScale.X, 3);
+
+        l.Click("Resume");
+        l.RunFor(2.5f);
+        Assert.Equal(1f, swatches.LocalScale.X, 3);
+        l.RunFor(1f);
+        Assert.Equal(0f, swatches.LocalScale.X, 3);
+    }
 }

@@ -218,7 +218,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Speed_scales_time_and_0_or_the_pause_holds_the_pose_and_the_events()
+    public void Speed_scales_time_and_0_or_the_pause_holds_the_pose_and_the_events_unless_it_runs_on_real_time()
     {
         using var host = TestRuntime.Host();
         var rig = new Rig(host, new[] { new AnimationEvent(0.6f, "Hit", "x") });
@@ -238,6 +238,14 @@ public class AnimatorTests
         host.Runtime.Clock.TimeScale = 1f;
         rig.Step(1);
         Assert.Equal(new[] { "x" }, rig.Receiver.Heard);
+
+        // An interface animation plays on through the pause, at real time.
+        float before = rig.Animator.NormalizedTime;
+        host.Runtime.Clock.TimeScale = 0f;
+        rig.Animator.UnscaledTime = true;
+        rig.Step(4);
+        Assert.Equal(before + 1f, rig.Animator.NormalizedTime, 4);
+        Assert.Equal(new[] { "x", "x" }, rig.Receiver.Heard);
     }
 
     [Fact]

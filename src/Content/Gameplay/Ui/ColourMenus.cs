@@ -88,6 +88,8 @@ public static class ColourMenus
         }
         swatches.Transform.LocalScale = Vector3.Zero;
         var animator = menu.AddComponent<Animator>();
+        // A pause in the middle of the opening or closing would leave the row half grown behind the pause panel.
+        animator.UnscaledTime = true;
         var controller = new AnimatorController("colour menu");
         // "close" first: the menu starts shut.
         controller.AddState("close", new AnimationClip("close", new[]
