@@ -92,15 +92,16 @@ public static class GameplayTemplates
         camera.ClearColor = CityBuilder.SkyColor;
 
         var banner = UiKit.Canvas("Victory banner", 8, root);
-        // Above the success panel that opens over the dance, below the countdown.
-        UiKit.Label(banner, "Victory", "VICTORY!", new Vector2(0.5f, 0f), new Vector2(0f, 114f), new Vector2(700f, 78f), 60, TextAlign.MiddleCenter, UiKit.Gold);
+        // Under the success panel that opens over the dance (its card reaches 165 below the middle):
+        // above it, the countdown and the time used leave no room for it.
+        UiKit.Label(banner, "Victory", "VICTORY!", new Vector2(0.5f), new Vector2(0f, 212f), new Vector2(700f, 78f), 60, TextAlign.MiddleCenter, UiKit.Gold);
         return root;
     }
 
     private static SceneObject CoinPopup(string name, string amount)
     {
         var root = UiKit.Canvas(name, 7);
-        UiKit.Label(root, "Amount", amount, new Vector2(0.5f), new Vector2(0f, -200f), new Vector2(300f, 70f), 48, TextAlign.MiddleCenter, Palette.Coin);
+        UiKit.Label(root, "Amount", amount, new Vector2(0.5f), new Vector2(0f, -158f), new Vector2(300f, 70f), 48, TextAlign.MiddleCenter, Palette.Coin);
         return root;
     }
 }

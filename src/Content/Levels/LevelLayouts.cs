@@ -144,7 +144,7 @@ public static class LevelLayouts
     private static SceneObject ProgressBar(SceneObject root)
     {
         var canvas = UiKit.Canvas("Zone canvas", 6, root);
-        var bar = UiKit.Node(canvas, BarName, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(420f, 30f));
+        var bar = UiKit.Node(canvas, BarName, new Vector2(0.5f, 0f), new Vector2(0f, GameplayUi.CountdownTop + 142f), new Vector2(420f, 30f));
         var image = bar.AddComponent<Image>();
         image.Color = Palette.ZoneMarker;
         image.Fill = FillMethod.Horizontal;

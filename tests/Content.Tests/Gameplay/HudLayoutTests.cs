@@ -6,12 +6,13 @@ namespace Morphbot.Content.Tests.Gameplay;
 
 /// <summary>
 /// The running level's screen as a player sees it: every form's buttons, the stick, the counters,
-/// the health bar and the minimap inset, drawn together at the reference size and at a small window.
+/// the health bar, the minimap inset and the ad layer's top-centre banner, drawn together at the
+/// reference size and at a small window.
 /// </summary>
 [Collection(GameplayCollection.Name)]
 public class HudLayoutTests
 {
-    private static readonly string[] HudBoxes = { "Coin counter", "Countdown", "Health bar" };
+    private static readonly string[] HudBoxes = { "Coin counter", "Countdown", "Time used", "Health bar" };
 
     // Level, the switch made first (the toy has no level of its own), window size.
     public static TheoryData<int, string?, int, int> Screens()
@@ -45,6 +46,7 @@ public class HudLayoutTests
         var keys = new Dictionary<Key, string>();
         foreach (var item in l.Runtime.Ui.DrawList)
         {
+            if (item.Element is Text { Object.Name: "Time used" } used) shown.Add((used.Object.Name, item.Rect));
             if (item.Element is not Image image) continue;
             var o = image.Object;
             if (o.Name == "KeyBadge") AssertOnControl(item.Rect, o.Transform.Parent!.Object);
@@ -59,6 +61,9 @@ public class HudLayoutTests
         }
         var inset = l.Hub.Object.Runtime.Graphics.Cameras.Single(c => c.Object.GetComponent<Kits.MinimapOverlay>() is not null).Viewport;
         shown.Add(("Minimap", new RectangleF(inset.X * width, inset.Y * height, inset.Width * width, inset.Height * height)));
+        // The small banner the start-up scene's ad manager keeps up at the top centre for the whole run.
+        var banner = new ScreenOverlay { Anchor = new(0.5f, 0f), Size = new(Services.AdSize.Banner.Width, Services.AdSize.Banner.Height) };
+        shown.Add(("Banner ad", banner.ScreenRect(width, height)));
 
         Assert.Contains(shown, s => s.Name == "Joystick");
         foreach (var (name, rect) in shown)

@@ -28,6 +28,12 @@ public static class GameplayUi
     /// <summary>The minimap inset's share of the screen height and margin, so the top-right HUD sits beside it.</summary>
     public const float MinimapSize = 0.26f, MinimapMargin = 0.02f;
 
+    /// <summary>
+    /// Where the countdown's top edge sits: under the ad layer's small banner, which stays up at the
+    /// top centre (50 units tall) from the menu on. What hangs below the countdown follows it.
+    /// </summary>
+    public const float CountdownTop = 58f;
+
     /// <summary>The in-level interface, hidden until the story is left; the control sets under <see cref="Hud.Controls"/> are filled by the forms.</summary>
     public static Hud BuildHud(mygamemanager flow, levelmanager hub)
     {
@@ -45,16 +51,17 @@ public static class GameplayUi
         coinBox.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
         var coinIcon = UiKit.Label(root, "Coin picked", "+100", new Vector2(0f, 0f), new Vector2(290f, 26f), new Vector2(120f, 50f), 30, TextAlign.MiddleLeft, Palette.Coin);
         coinIcon.Object.SetActive(false);
-        var effect = UiKit.Label(root, "Coins effect", "COINS!", new Vector2(0.5f, 0.5f), new Vector2(0f, -140f), new Vector2(400f, 70f), 44, TextAlign.MiddleCenter, Palette.Coin);
+        var effect = UiKit.Label(root, "Coins effect", "COINS!", new Vector2(0.5f, 0.5f), new Vector2(0f, -98f), new Vector2(400f, 70f), 44, TextAlign.MiddleCenter, Palette.Coin);
         effect.Object.SetActive(false);
 
-        var clock = UiKit.Node(root, "Countdown", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(180f, 64f));
+        var clock = UiKit.Node(root, "Countdown", new Vector2(0.5f, 0f), new Vector2(0f, CountdownTop), new Vector2(180f, 64f));
         UiKit.Rounded(clock, HudBack);
         var countdown = UiKit.Label(clock, "Time left", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 60f), 40);
         // 20 and nearly opaque: at 800x480 it draws at 12 px over the street.
-        var used = UiKit.Label(root, "Time used", "", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(200f, 28f), 20, TextAlign.MiddleCenter, new Color(0.9f, 0.94f, 1f, 0.95f));
+        var used = UiKit.Label(root, "Time used", "", new Vector2(0.5f, 0f), new Vector2(0f, CountdownTop + 72f), new Vector2(200f, 28f), 20, TextAlign.MiddleCenter, new Color(0.9f, 0.94f, 1f, 0.95f));
 
-        // The minimap inset takes the top-right corner; the pause button and the health bar line up to its left.
+        // The minimap inset takes the top-right corner; the pause button and the health bar line up to
+        // its left, the bar short enough to stay clear of the banner strip in a 16:9 window.
         float inset = (MinimapSize + MinimapMargin) * UiSystem.ReferenceSize.Y;
         var pause = UiKit.Keyed(UiKit.Button(root, "Pause", "II", ButtonKind.Cancel, new Vector2(1f, 0f), new Vector2(-inset - 16f, 16f), new Vector2(72f, 72f)), Key.Escape);
         pause.Click.Bind(flow, nameof(mygamemanager.Paused));
@@ -75,11 +82,11 @@ public static class GameplayUi
 
     private static Slider HealthBar(SceneObject parent, Vector2 position)
     {
-        var bar = UiKit.Node(parent, "Health bar", new Vector2(1f, 0f), position, new Vector2(196f, 34f));
+        var bar = UiKit.Node(parent, "Health bar", new Vector2(1f, 0f), position, new Vector2(160f, 34f));
         bar.AddComponent<Image>().Color = HealthBack;
         var fill = UiKit.Layer(bar, "Fill", 4f);
         fill.AddComponent<Image>().Color = HealthFill;
-        UiKit.Label(bar, "Label", "HEALTH", new Vector2(0.5f), Vector2.Zero, new Vector2(190f, 30f), 18, TextAlign.MiddleCenter, Color.White);
+        UiKit.Label(bar, "Label", "HEALTH", new Vector2(0.5f), Vector2.Zero, new Vector2(154f, 30f), 18, TextAlign.MiddleCenter, Color.White);
         var slider = bar.AddComponent<Slider>();
         slider.Interactable = false;
         slider.FillRect = fill.GetComponent<UiRect>();
