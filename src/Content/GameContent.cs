@@ -13,7 +13,8 @@ public static class GameContent
 
     public static void Register(Runtime runtime)
     {
-        // The build list: the splash loads the scene after its own, the menu.
+        // The build list: the first-run notice loads build index 1, the splash; the splash loads the scene after its own, the menu.
+        runtime.Scenes.Add(ConsentScene.Name, ConsentScene.Build);
         runtime.Scenes.Add(SplashScene.Name, SplashScene.Build);
         runtime.Scenes.Add(SceneNames.MainMenu, MenuScene.Build);
         GameplayScene.Register(runtime);

@@ -98,7 +98,7 @@ public static class Program
         runtime.Scenes.Add(DemoScene.Name, DemoScene.Build);
         // A level asked for is stored as the selected one and played at once, unless a scene is named.
         if (options.Level is { } selected) runtime.Settings.SetInt(Morphbot.Game.SettingKeys.SelectedLevel, selected);
-        var scene = options.Scene ?? (options.Level is null ? Morphbot.Content.SplashScene.Name : Morphbot.Game.SceneNames.Gameplay);
+        var scene = options.Scene ?? (options.Level is null ? Morphbot.Content.ConsentScene.Name : Morphbot.Game.SceneNames.Gameplay);
         if (runtime.Scenes.IndexOf(scene) < 0)
         {
             Console.Error.WriteLine($"morphbot: no scene '{scene}'; scenes: {string.Join(", ", runtime.Scenes.BuildList.Select(s => s.Name))}");

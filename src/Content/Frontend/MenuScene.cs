@@ -147,7 +147,8 @@ public static class MenuScene
 
     private static void CrossPromotion(SceneObject panel)
     {
-        var card = UiKit.Card(panel, "Cross Promotion", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(300f, 190f));
+        // Under the Quit button: the bottom-right corner is the medium rectangle's.
+        var card = UiKit.Card(panel, "Cross Promotion", new Vector2(1f, 0f), new Vector2(-24f, 104f), new Vector2(300f, 190f));
         UiKit.Label(card, "Title", "More games", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(260f, 34f), UiKit.BodySize, TextAlign.MiddleCenter, Color.White);
         var promo = card.AddComponent<crosspromoz>();
         var pop = new AnimatorController("cross promotion");

@@ -42,7 +42,8 @@ public static class StartupServices
         var remote = managerObject.AddComponent<RemoteConfigurationSetting>();
         manager.remoteSetting = remote;
         manager._BannerPosition = MaxBannerPosition.TopCenter;
-        manager._MRecPosition = MaxAdViewPosition.CenterRight;
+        // The medium rectangle takes the main menu's bottom-right corner on either network.
+        manager._MRecPosition = MaxAdViewPosition.BottomRight;
         manager._AdmobBannerPos = BannerPos.Top;
         manager._AdmobBannerSize = BannerSize.Small;
         manager._AdmobMediumBannerPos = AdPosition.BottomRight;

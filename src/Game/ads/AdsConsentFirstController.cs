@@ -43,7 +43,9 @@ public class AdsConsentFirstController : Component
 
     public void PrivacyOpen()
     {
-        if (RemoteConfigurationSetting.instance == null) return;
-        Runtime.Platform.OpenWebAddress(RemoteConfigurationSetting.instance.ConcentPrivacy);
+        // On the first run the start-up scene that brings the remote configuration has not loaded yet:
+        // the game's own privacy page then, not a button that does nothing.
+        var address = RemoteConfigurationSetting.instance != null ? RemoteConfigurationSetting.instance.ConcentPrivacy : Splash_Script.PrivacyAddress;
+        Runtime.Platform.OpenWebAddress(address);
     }
 }
