@@ -64,14 +64,15 @@ public class ProgramTests
             Directory.CreateDirectory(Path.Combine(broken.FullName, "alsa"));
             File.WriteAllText(Path.Combine(broken.FullName, "alsa", "asoundrc"), "pcm.!default { type hw card 99 }\n");
             var withSink = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = config.FullName, ["HOME"] = empty.FullName, ["XDG_DATA_HOME"] = empty.FullName };
-            var (code, output) = DesktopProcess.Run(withSink, "--frames", "90", "--size", "320x240");
+            // The splash, whose sting sounds at once (the first-run notice before it is silent).
+            var (code, output) = DesktopProcess.Run(withSink, "--scene", "splash", "--frames", "90", "--size", "320x240");
             Assert.Equal(0, code);
             var played = Regex.Match(output, @"Audio: (\d+) frames with sound reached the device");
             Assert.True(played.Success, output);
             Assert.True(long.Parse(played.Groups[1].Value) > 0, output);
 
             var without = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = broken.FullName, ["HOME"] = empty.FullName, ["XDG_DATA_HOME"] = empty.FullName };
-            (code, output) = DesktopProcess.Run(without, "--frames", "30", "--size", "320x240");
+            (code, output) = DesktopProcess.Run(without, "--scene", "splash", "--frames", "30", "--size", "320x240");
             Assert.Equal(0, code);
             Assert.Contains("Audio: no sound device; running silent", output);
             Assert.DoesNotContain("frames with sound", output);
