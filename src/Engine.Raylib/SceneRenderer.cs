@@ -40,6 +40,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> _seeThrough = new();
     private readonly Action<Mesh> _release;
     private Scene? _scene;
+    // 16 pixels a patch in a 1280x720 window: fine enough for the gaps between buildings.
+    private readonly OcclusionBuffer _occlusion = new(80, 45);
     private StaticCell[] _nearest = Array.Empty<StaticCell>();
     private float[] _distances = Array.Empty<float>();
     private string? _screenshotPath;
@@ -190,7 +192,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             graphics.Ambient, eye, camera.ClearColor, new Vector2(graphics.FogStart, graphics.FogEnd));
 
         var frustum = camera.Frustum(aspect);
-        DrawStatic(graphics, frustum, eye, ref stats);
+        DrawStatic(graphics, camera, aspect, frustum, ref stats);
         DrawMeshes(graphics, frustum, eye, ref stats);
         DrawEffects(graphics, camera);
 
@@ -200,8 +202,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         EndScissorMode();
     }
 
-    private unsafe void DrawStatic(Graphics graphics, Frustum frustum, Vector3 eye, ref FrameStats stats)
+    private unsafe void DrawStatic(Graphics graphics, Camera camera, float aspect, Frustum frustum, ref FrameStats stats)
     {
+        var eye = camera.Transform.Position;
         var geometry = graphics.StaticGeometry;
         // Past the fog's end everything is the fog's colour: nothing there to draw.
         float fogEnd = graphics.FogEnd > graphics.FogStart ? graphics.FogEnd : float.MaxValue;
@@ -232,8 +235,22 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         }
         // Nearest first: what stands behind fails the depth test before it is shaded.
         Array.Sort(_distances, _nearest, 0, visible);
+        // Cells behind the buildings of the cells in view, a street's walls say, are not drawn at all.
+        _occlusion.Begin(eye, camera.Transform.Rotation, camera.FieldOfView, aspect, camera.NearClip);
         for (int i = 0; i < visible; i++)
         {
+            var occluders = _nearest[i].Occluders;
+            for (int k = 0; k < occluders.Count; k++) _occlusion.AddOccluder(occluders[k]);
+        }
+        for (int i = 0; i < visible; i++)
+        {
+            if (_occlusion.IsHidden(_nearest[i].Bounds))
+            {
+                stats.Drawn -= _nearest[i].MemberCount;
+                stats.Culled += _nearest[i].MemberCount;
+                _nearest[i] = null!;
+                continue;
+            }
             float d = Distance(eye, _nearest[i].Bounds);
             foreach (var batch in d > distant ? _nearest[i].Distant : d > far ? _nearest[i].Far : _nearest[i].Near)
             {

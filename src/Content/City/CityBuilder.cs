@@ -204,7 +204,9 @@ public static class CityBuilder
         var building = Parts.Group(parent, name, c + new Vector3(0, baseY, 0));
         bool glassTower = rich && lot.Style == 2 && hgt >= 35f;
         var bodyColor = glassTower ? Color.Lerp(WindowGlass, lot.Color, 0.35f) : lot.Color;
-        Solid(Parts.Box(building, "Body", new(0, hgt * 0.5f, 0), new(f.Width, hgt, f.Depth), bodyColor));
+        var body = Solid(Parts.Box(building, "Body", new(0, hgt * 0.5f, 0), new(f.Width, hgt, f.Depth), bodyColor));
+        // The body is a solid box: the renderer leaves undrawn the cells wholly behind it.
+        body.GetComponent<MeshRenderer>()!.Occludes = true;
         Parts.Box(building, "Parapet", new(0, hgt + 0.3f, 0), new(f.Width + 0.4f, 0.6f, f.Depth + 0.4f), rich ? Color.Lerp(lot.Color, Palette.Trim, 0.6f) : Roof);
         int floors = (int)(hgt / Floor);
         int every = rich ? 1 : 2;

@@ -9,6 +9,7 @@ public sealed class MeshRenderer : Component
     private bool _drawnFar = true;
     private Mesh? _distantMesh;
     private bool _drawnDistant = true;
+    private bool _occludes;
 
     public Mesh? Mesh
     {
@@ -77,6 +78,21 @@ public sealed class MeshRenderer : Component
         {
             if (_drawnFar == value) return;
             _drawnFar = value;
+            Changed();
+        }
+    }
+
+    /// <summary>
+    /// For a static object whose mesh fills its box and is not turned (a building's body): what
+    /// stands behind it may be left undrawn.
+    /// </summary>
+    public bool Occludes
+    {
+        get => _occludes;
+        set
+        {
+            if (_occludes == value) return;
+            _occludes = value;
             Changed();
         }
     }

@@ -165,6 +165,7 @@ public sealed class StaticCell
     internal readonly List<StaticBatch> NearBatches = new();
     internal readonly List<StaticBatch> FarBatches = new();
     internal readonly List<StaticBatch> DistantBatches = new();
+    private readonly List<Bounds> _occluders = new();
 
     internal StaticCell((int X, int Z) key) => Key = key;
 
@@ -184,6 +185,9 @@ public sealed class StaticCell
     /// <summary>The members drawn farther still, with their distant meshes; empty when the geometry has no distant distance.</summary>
     public IReadOnlyList<StaticBatch> Distant => DistantBatches;
 
+    /// <summary>The world boxes of the members that hide what stands behind them.</summary>
+    public IReadOnlyList<Bounds> Occluders => _occluders;
+
     /// <summary>How many renderers are merged here.</summary>
     public int MemberCount => Members.Count;
 
@@ -192,6 +196,7 @@ public sealed class StaticCell
         NearBatches.Clear();
         FarBatches.Clear();
         DistantBatches.Clear();
+        _occluders.Clear();
         Listed = false;
     }
 
@@ -200,18 +205,23 @@ public sealed class StaticCell
         NearBatches.Clear();
         FarBatches.Clear();
         DistantBatches.Clear();
+        _occluders.Clear();
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (var r in Members)
         {
             var box = r.WorldBounds;
             min = Vector3.Min(min, box.Min);
             max = Vector3.Max(max, box.Max);
+            // A turned box's world box is larger than the box: it would hide what can be seen.
+            if (r.Occludes && IsUnturned(r.Transform.Rotation)) _occluders.Add(box);
         }
         Bounds = Bounds.FromMinMax(min, max);
         MeshMerger.Merge(Members, static r => r.Mesh, NearBatches);
         if (buildFar) MeshMerger.Merge(Members, static r => r.DrawnFar ? r.FarMesh ?? r.Mesh : null, FarBatches);
         if (buildDistant) MeshMerger.Merge(Members, static r => r.DrawnFar && r.DrawnDistant ? r.DistantMesh ?? r.FarMesh ?? r.Mesh : null, DistantBatches);
     }
+
+    private static bool IsUnturned(Quaternion q) => MathF.Abs(q.W) > 0.99999f;
 }
 
 /// <summary>One merged mesh in world space with vertex colours, drawn with its texture (null: none) at identity.</summary>
