@@ -57,19 +57,11 @@ public sealed class AdsRun : IDisposable
         ResetStatics();
     }
 
-    // The manager's statics outlive a run, as they outlive a scene.
+    // The manager and the banner formats' statics outlive a run, as they outlive a scene.
     private static void ResetStatics()
     {
         Ads_Manager.instance = null!;
         RemoteConfigurationSetting.instance = null!;
-        Ads_Manager.OppenApp_Not_Shown = false;
-        Ads_Manager.NotifyReward = null;
-        Ads_Manager.TimeForAppOpenAds = DateTime.MinValue;
-        Ads_Manager.TimeForInterAds = DateTime.MinValue;
-        Ads_Manager.firstOpen = Ads_Manager.firstOpen2 = Ads_Manager.firstOpen3 = true;
-        Ads_Manager.interReward = false;
-        Ads_Manager.adsStatus = AdType.NoAds;
-        Ads_Manager.iAdStatus = Ads_Manager.rAdStatus = AdLoadingStatus.NotLoaded;
         Ads_Manager.smallBannerStatus = Ads_Manager.smallBanner2Status = Ads_Manager.mediumBannerStatus = AdLoadingStatus.NotLoaded;
         Ads_Manager.isSmallBannerLoaded = Ads_Manager.isSmallBanner2Loaded = Ads_Manager.isMediumBannerLoaded = false;
     }
