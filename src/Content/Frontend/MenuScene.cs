@@ -61,7 +61,7 @@ public static class MenuScene
         SavingNotice.Build();
         var share = canvas.AddComponent<NativeShareScrript>();
 
-        menu.mainmenu = MainPanel(canvas, menu, share, out var rate);
+        menu.mainmenu = MainPanel(canvas, menu, share, out var rate, out var mainContent);
         var shop = ShopPanel(canvas, menu);
         menu.gunselection1 = shop;
         menu.gunselect = shop.GetComponent<gunselection>()!;
@@ -76,7 +76,10 @@ public static class MenuScene
         var rating = RatingPanel(canvas, menu);
         rate.Click.Listen(() => rating.SetActive(true));
         menu.loadingpanel = LoadingPanel(canvas);
-        AdPlacements.Menu(menu.mainmenu, shop, menu.levelselection);
+        // The shop and level selection open over the main panel without closing it (coming back from a
+        // level, or Back from there); its see-through cards would show through theirs, so its content goes meanwhile.
+        menu.mainmenu.AddComponent<ShownWhileUncovered>().Set(mainContent, shop, menu.levelselection);
+        AdPlacements.Menu(menu.mainmenu, mainContent, shop, menu.levelselection);
     }
 
     private static void TopBar(SceneObject canvas, MainMenu menu)
@@ -98,10 +101,11 @@ public static class MenuScene
         menu.exit = exit.Object;
     }
 
-    private static SceneObject MainPanel(SceneObject canvas, MainMenu menu, NativeShareScrript share, out Button rate)
+    private static SceneObject MainPanel(SceneObject canvas, MainMenu menu, NativeShareScrript share, out Button rate, out SceneObject content)
     {
         var panel = UiKit.Layer(canvas, "Main Panel");
-        var card = UiKit.Card(panel, "Card", new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(440f, 540f));
+        content = UiKit.Layer(panel, "Main Panel Content");
+        var card = UiKit.Card(content, "Card", new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(440f, 540f));
         UiKit.Title(card, "MORPHBOT", 20f);
         UiKit.Label(card, "Tagline", "One robot. Every form.", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(400f, 30f), UiKit.BodySize, TextAlign.MiddleCenter, UiKit.Gold);
 
@@ -126,11 +130,11 @@ public static class MenuScene
             {
                 small.Click.Bind(menu, nameof(MainMenu.OnView));
                 small.Click.Bind(share, nameof(NativeShareScrript.shareImage));
-                small.Click.Bind(ShareNotice(panel), nameof(Notice.Show));
+                small.Click.Bind(ShareNotice(content), nameof(Notice.Show));
             }
         }
 
-        CrossPromotion(panel);
+        CrossPromotion(content);
         return panel;
     }
 

@@ -84,7 +84,7 @@ public class AdPlacementTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Coming_back_from_a_level_the_rectangle_stays_off_level_selection_and_the_shop(bool admob)
+    public void Coming_back_from_a_level_the_main_panel_and_its_rectangle_stay_off_level_selection_and_the_shop(bool admob)
     {
         using var run = new AdsRun(("AdmobMediumBanner", admob)).ToMenu();
         // Next on an end panel: the menu opens on level selection over its main panel.
@@ -92,6 +92,7 @@ public class AdPlacementTests
         run.Host.LoadScene(SceneNames.MainMenu);
         run.Pass(0.5);
         Assert.True(run.Front.Open(run.Front.Menu.mainmenu) && run.Front.Open(run.Front.Menu.levelselection));
+        Assert.False(run.Front.Find("Main Panel Content").ActiveInHierarchy);
         foreach (var (w, h) in new[] { (1280, 720), (800, 480) })
             AssertClear(run, run.Front.Menu.levelselection, w, h, expectedViews: 1);
 
@@ -101,6 +102,7 @@ public class AdPlacementTests
 
         run.Front.Click("Back Button");
         Assert.True(run.Front.Open(run.Front.Menu.mainmenu) && !run.Front.Open(run.Front.Menu.gunselection1));
+        Assert.True(run.Front.Find("Main Panel Content").ActiveInHierarchy);
         AssertClear(run, run.Front.Find("Menu Canvas"), 1280, 720, expectedViews: 2);
         MainMenu.gameplayback = false;
     }
