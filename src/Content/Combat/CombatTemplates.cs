@@ -82,7 +82,7 @@ public static class CombatTemplates
     }
 
     /// <summary>A one-off burst of particles (and a sound) that hides itself for its pool.</summary>
-    private static SceneObject Burst(string name, int count, float life, float speed, float size, Color color, string? sound, bool pooled = true)
+    internal static SceneObject Burst(string name, int count, float life, float speed, float size, Color color, string? sound, bool pooled = true)
     {
         var root = new SceneObject(name) { Tag = Tags.Particle };
         var e = root.AddComponent<ParticleEmitter>();

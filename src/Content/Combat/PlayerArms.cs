@@ -9,7 +9,7 @@ namespace Morphbot.Content;
 /// Health for every form (the shared bar of the HUD) and the robot's weapons: a rifle fired held
 /// down ("Fire1", the FIRE button: wings out, barrel spinning), a single aimed rifle shot (the GUN
 /// button, L) and a homing rocket from the shoulder pod ("Fire2", the ROCKET button), each attack
-/// played by the robot's own animation, whose event fires the shot.
+/// played by the robot's own animation, whose event fires the shot; and the melee smash (<see cref="RobotSmash"/>).
 /// </summary>
 public static class PlayerArms
 {
@@ -84,6 +84,7 @@ public static class PlayerArms
         shot.Pressed.Bind(weapon, nameof(WeaponController.WeaponStart));
         // The held FIRE button stays out of the list an attack hides, so its release always lands.
         kit.firebuttons = new[] { rocket.Object, shot.Object };
+        RobotSmash.Fit(robot, controls, kit);
     }
 
     // The held fire's gun lives on its launcher, so it shows whenever the launcher does; its barrel spins while fire is held.

@@ -52,7 +52,8 @@ public class Damage1 : DamageBase
         Hurt.Clear();
         foreach (var c in InRadius)
         {
-            if (!c.IsAlive || DamageManager.IsPlayer(c.Object)) continue;
+            // A form's untagged parts (its pickup collector) sit on the form's body: they are the form too.
+            if (!c.IsAlive || DamageManager.IsPlayer(c.Object) || c.AttachedBody is { } body && DamageManager.IsPlayer(body.Object)) continue;
             if (DamageTargets.ReceiverOf(c) is DamageManager target && !Hurt.Contains(target))
             {
                 Hurt.Add(target);

@@ -50,6 +50,36 @@ public class CombatLevelTests
     }
 
     [Fact]
+    public void The_robots_smash_key_swings_the_arm_and_its_blast_hurts_the_enemy_in_front_and_not_the_robot()
+    {
+        using var l = GameplayLevel.Started(4);
+        var chain = Chain(l);
+        foreach (var extra in chain.extras) extra.SetActive(false);
+        var enemy = chain.enemies[0];
+        var health = enemy.GetComponent<DamageManager>()!;
+        int hp = health.HP;
+        // Right in front of the robot, where the slam lands.
+        var front = enemy.Transform.Position - new Vector3(0f, 0f, 2.5f);
+        l.Teleport(front with { Y = l.Form.Transform.Position.Y });
+        l.Form.Transform.LookAt(enemy.Transform.Position with { Y = l.Form.Transform.Position.Y });
+        var buttons = new[] { RobotSmash.ButtonName, "Rocket", "Gun" }.Select(n => l.Hub.controls[FormSlots.Robot].Transform.Find(n)!.Object).ToArray();
+        int robotHp = DamageManager.playerHP;
+
+        l.Host.Input.Tap(RobotSmash.SmashKey);
+        l.Step(2);
+        Assert.True(l.Form.GetComponent<Animator>()!.IsInState("attack"));
+        Assert.All(buttons, b => Assert.False(b.ActiveSelf));
+        Assert.True(l.RunUntil(() => health.HP < hp, 1f), "the slam's blast reaches the enemy");
+        Assert.Equal(hp - RobotSmash.Damage, health.HP);
+        Assert.True(l.Form.Transform.Find("Smash effect")!.Object.ActiveSelf);
+        // The enemy may have shot the robot meanwhile (30 a bullet); the blast itself spares it.
+        Assert.True(robotHp - DamageManager.playerHP < RobotSmash.Damage, $"the robot lost {robotHp - DamageManager.playerHP}");
+        Assert.True(l.RunUntil(() => buttons.All(b => b.ActiveSelf), 2.5f), "the buttons come back 2 s after the slam");
+        Assert.False(l.Form.Transform.Find("Smash effect")!.Object.ActiveSelf);
+        Assert.Empty(l.Host.LogLines.Texts(LogLevel.Error));
+    }
+
+    [Fact]
     public void The_level_fails_two_seconds_after_the_robot_is_shot_down()
     {
         using var l = GameplayLevel.Started(4);

@@ -215,6 +215,10 @@ public class DamageTests
         var form = w.Player(FormSlots.Robot, Here);
         var formBody = form.Object.AddComponent<Body>();
         formBody.UseGravity = false;
+        // An untagged part on the form's body (its pickup collector): the form is not hurt through it either.
+        var part = new SceneObject("collector");
+        part.Transform.SetParent(form.Transform, keepWorldPose: false);
+        part.AddComponent<BoxCollider>();
         var enemy = CombatWorld.Hurtable("enemy", Tags.Enemy, Here + new Vector3(4f, 0f, 0f));
         var enemyBody = enemy.Object.AddComponent<Body>();
         enemyBody.UseGravity = false;
