@@ -13,10 +13,10 @@ public static class Collectables
 {
     public const float Mass = 0.01f;
 
-    public static SceneObject Make(SceneObject pickup, string tag)
+    public static SceneObject Make(SceneObject pickup, string tag, int layer = GameplayLayers.Pickup)
     {
         pickup.Tag = tag;
-        pickup.Layer = GameplayLayers.Pickup;
+        pickup.Layer = layer;
         var box = pickup.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.2f, 1.2f, 1.2f);
         box.Center = new Vector3(0f, 1f, 0f);

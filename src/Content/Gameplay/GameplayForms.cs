@@ -14,7 +14,10 @@ public sealed record FormSet(SceneObject[] Players, SceneObject[] Controls, Scen
 /// with a chase camera. Every form carries the collision pickup collector with a pickup spot ahead
 /// of it, and a collector box on <see cref="GameplayLayers.Collector"/>: the character mover only
 /// slides and never touches what it meets, so the box, held on a frozen body that follows the form,
-/// is what bumps into coins. The forms are root objects, so they share the world as their parent frame.
+/// is what bumps into coins. Beside it, a trigger of the same size on
+/// <see cref="GameplayLayers.CashCollector"/> carries the trigger collector, which takes the cash
+/// bundles: each kind of coin reaches one collector only, so a coin counts once whatever form takes
+/// it. The forms are root objects, so they share the world as their parent frame.
 /// </summary>
 public static class GameplayForms
 {
@@ -69,7 +72,7 @@ public static class GameplayForms
         mover.StepOffset = MathF.Min(0.3f, height * 0.25f);
         model.AddComponent<ThirdPersonCharacter>();
         if (userControl) model.AddComponent<ThirdPersonUserControl>();
-        Collector(model, new Vector3(radius * 2.6f, height, radius * 2.6f), new Vector3(0f, height * 0.5f, 0f), frozenBody: true);
+        Collector(model, new Vector3(radius * 2.6f, height, radius * 2.6f), new Vector3(0f, height * 0.5f, 0f), frozenBody: true, hud);
         Picker(model, hud, 8f);
         return model;
     }
@@ -102,7 +105,7 @@ public static class GameplayForms
         model.Tag = tag;
         var shape = VehicleModels.CarShape;
         float height = shape.BodyHeight + shape.CabinHeight;
-        Collector(model, new Vector3(shape.Width + 0.4f, height, shape.Length + 0.4f), new Vector3(0f, shape.WheelRadius * 0.6f + height * 0.5f, 0f), frozenBody: false);
+        Collector(model, new Vector3(shape.Width + 0.4f, height, shape.Length + 0.4f), new Vector3(0f, shape.WheelRadius * 0.6f + height * 0.5f, 0f), frozenBody: false, hud);
         Picker(model, hud, 14f);
         return model;
     }
@@ -116,8 +119,8 @@ public static class GameplayForms
         return vehicle.AddComponent<CarController>();
     }
 
-    // A box on the collector layer; on a walker it rides a frozen body of its own, on a vehicle the vehicle's body.
-    private static void Collector(SceneObject form, Vector3 size, Vector3 centre, bool frozenBody)
+    // A box on the collector layer and the cash trigger; on a walker they ride a frozen body of its own, on a vehicle the vehicle's body.
+    private static void Collector(SceneObject form, Vector3 size, Vector3 centre, bool frozenBody, Hud hud)
     {
         if (frozenBody)
         {
@@ -130,6 +133,18 @@ public static class GameplayForms
         var collider = box.AddComponent<BoxCollider>();
         collider.Size = size;
         collider.Center = centre;
+
+        var cash = new SceneObject("Cash collector") { Layer = GameplayLayers.CashCollector };
+        cash.Transform.SetParent(form.Transform, keepWorldPose: false);
+        var sensor = cash.AddComponent<BoxCollider>();
+        sensor.Size = size;
+        sensor.Center = centre;
+        sensor.IsTrigger = true;
+        // On the trigger's own object, so it hears only what enters this trigger, never the zones the form walks into.
+        var taker = cash.AddComponent<pickups>();
+        taker.coinimg = hud.CoinIcon;
+        taker.healthimg = hud.HealthIcon;
+        taker.healthbar = hud.Health;
     }
 
     private static void Picker(SceneObject form, Hud hud, float ahead)
@@ -177,13 +192,16 @@ public static class GameplayForms
 
 /// <summary>
 /// The physics layers of the gameplay scene: the forms' collector boxes and the pickups meet only
-/// each other, and scenery (parked copies, beacons) meets nothing.
+/// each other, so do the forms' cash triggers and the cash bundles, and scenery (parked copies,
+/// beacons) meets nothing.
 /// </summary>
 public static class GameplayLayers
 {
     public const int Collector = 8;
     public const int Pickup = 9;
     public const int Scenery = 10;
+    public const int CashCollector = 11;
+    public const int CashPickup = 12;
 
     public static void Apply(PhysicsWorld physics)
     {
@@ -191,6 +209,8 @@ public static class GameplayLayers
         {
             physics.SetLayerCollision(Collector, layer, layer == Pickup);
             physics.SetLayerCollision(Pickup, layer, layer == Collector);
+            physics.SetLayerCollision(CashCollector, layer, layer == CashPickup);
+            physics.SetLayerCollision(CashPickup, layer, layer == CashCollector);
             physics.SetLayerCollision(Scenery, layer, false);
         }
     }

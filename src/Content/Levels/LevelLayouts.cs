@@ -135,6 +135,7 @@ public static class LevelLayouts
         if (WithRoadworks.Contains(layout)) Roadworks(root, new Vector3(StreetX(layout), 0f, StartZ - 34f));
         Enemies.Add(root, layout);
         LayoutMonsters.Add(root, layout);
+        LayoutCash.Add(root, layout);
         EnemyPlanes.Add(root, layout);
         root.SetActive(false);
         return root;

@@ -3,7 +3,7 @@ using Morphbot.Engine;
 
 namespace Morphbot.Content;
 
-/// <summary>Pickups and markers: coin, health, "monster", the objective zone, the guidance arrow and a ramp.</summary>
+/// <summary>Pickups and markers: coin, cash, health, "monster", the objective zone, the guidance arrow and a ramp.</summary>
 public static class PickupModels
 {
     /// <summary>A gold coin 1 m across, standing up, its centre 1 m above the origin, spinning and bobbing under "Spinner".</summary>
@@ -14,6 +14,20 @@ public static class PickupModels
         Parts.Cylinder(spinner, "Coin", new(0, 1f, 0), new(1f, 0.14f, 1f), Palette.Coin, new(90f, 0, 0));
         Parts.Cylinder(spinner, "Face", new(0, 1f, 0), new(0.7f, 0.17f, 0.7f), Color.FromBytes(230, 160, 20), new(90f, 0, 0));
         Parts.Box(spinner, "Mark", new(0, 1f, 0), new(0.14f, 0.42f, 0.2f), Palette.Coin);
+        return root;
+    }
+
+    /// <summary>
+    /// A bundle of green banknotes under a gold band, floating 1 m up and turning: the cash that goes
+    /// straight into the balance, told apart from the level's gold coins at a glance.
+    /// </summary>
+    public static SceneObject Cash()
+    {
+        var root = new SceneObject("Cash");
+        var spinner = Spinner(root, 90f);
+        Parts.Box(spinner, "Notes", new(0, 1f, 0), new(1.3f, 0.5f, 0.7f), Color.FromBytes(60, 175, 80));
+        Parts.Box(spinner, "Top note", new(0, 1.26f, 0), new(1.24f, 0.02f, 0.64f), Color.FromBytes(150, 225, 150));
+        Parts.Box(spinner, "Band", new(0, 1f, 0), new(0.26f, 0.54f, 0.74f), Palette.Coin);
         return root;
     }
 

@@ -15,7 +15,7 @@ public class FlightLevelTests
         using var l = GameplayLevel.Started(28);
         var pilot = new ScriptedPilot(l.Host, ScriptedPilot.OverRoofs);
         var flight = l.Form.GetComponent<FlightSystem>()!;
-        var coins = l.Layout.GetComponentsInChildren<BoxCollider>().Where(c => c.Object.CompareTag(Tags.Coin)).Select(c => c.Object).OrderBy(c => c.Transform.Position.Z);
+        var coins = GameplayLevel.LevelCoins(l.Layout).OrderBy(c => c.Transform.Position.Z);
         foreach (var coin in coins)
         {
             var at = coin.Transform.Position + new Vector3(0f, 0.6f, 0f);

@@ -57,6 +57,15 @@ public sealed class GameplayLevel : IDisposable
 
     public SceneObject Form => Hub.currentplayer;
 
+    /// <summary>The layout's gold coins, which count toward the level; the cash bundles are not among them.</summary>
+    public static IEnumerable<SceneObject> LevelCoins(SceneObject layout, bool includeInactive = false) =>
+        layout.GetComponentsInChildren<BoxCollider>(includeInactive)
+            .Where(c => c.Object.CompareTag(Tags.Coin) && c.Object.Layer == GameplayLayers.Pickup).Select(c => c.Object);
+
+    /// <summary>The layout's cash bundles, which pay into the balance at once.</summary>
+    public static IEnumerable<SceneObject> CashBundles(SceneObject layout, bool includeInactive = false) =>
+        layout.GetComponentsInChildren<BoxCollider>(includeInactive).Where(c => c.Object.Layer == GameplayLayers.CashPickup).Select(c => c.Object);
+
     /// <summary>Puts the active form at a point at once, at rest.</summary>
     public void Teleport(Vector3 at)
     {

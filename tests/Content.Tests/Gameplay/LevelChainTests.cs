@@ -38,7 +38,7 @@ public class LevelChainTests
     /// <summary>Moves the active form onto the layout's coins, one after another, until the count reaches the target.</summary>
     internal static void CollectCoins(GameplayLevel l)
     {
-        var coins = l.Layout.GetComponentsInChildren<BoxCollider>().Where(c => c.Object.CompareTag(Tags.Coin)).Select(c => c.Transform).ToList();
+        var coins = GameplayLevel.LevelCoins(l.Layout).Select(c => c.Transform).ToList();
         Assert.Equal(LevelLayouts.CoinsPerLayout, coins.Count);
         foreach (var coin in coins)
         {

@@ -138,7 +138,7 @@ public class LevelFlowTests
         l.Host.SetAxis("Vertical", 1f);
         l.RunFor(5f);
         Assert.True(l.Form.Transform.Position.Z - z > 10f, $"{l.Form.Name} moved only {l.Form.Transform.Position.Z - z} m");
-        int taken = l.Layout.GetComponentsInChildren<BoxCollider>(includeInactive: true).Count(c => c.Object.CompareTag(Tags.Coin) && !c.Object.ActiveSelf);
+        int taken = GameplayLevel.LevelCoins(l.Layout, includeInactive: true).Count(c => !c.ActiveSelf);
         Assert.True(taken >= 2, $"{l.Form.Name} took {taken} coins");
         // The pickup rotation may have put one more coin in its way.
         Assert.InRange(l.Hub.coinsearned, 100 * taken, 100 * taken + 100);

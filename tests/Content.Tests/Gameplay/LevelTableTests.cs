@@ -52,7 +52,8 @@ public class LevelTableTests
             Assert.Equal(zones.Length > 0 ? 1 : 0, zones.Count(z => z.Object.ActiveSelf));
             foreach (var z in zones) classes.Add(z.GetType());
             if (zones.Any(z => z is level1)) Assert.Contains(layout.GetComponentsInChildren<arrow>(includeInactive: true), a => a.Object.CompareTag(Tags.Arrow));
-            Assert.Equal(LevelLayouts.CoinsPerLayout, layout.GetComponentsInChildren<BoxCollider>(includeInactive: true).Count(c => c.Object.CompareTag(Tags.Coin)));
+            Assert.Equal(LevelLayouts.CoinsPerLayout, GameplayLevel.LevelCoins(layout, includeInactive: true).Count());
+            Assert.Equal(LayoutCash.Ahead.Length, GameplayLevel.CashBundles(layout, includeInactive: true).Count(c => c.CompareTag(Tags.Coin)));
         }
         Assert.Equal(new[] { typeof(CarDetection), typeof(CarDetection1), typeof(CarDetection2), typeof(level1), typeof(level2), typeof(levelplane), typeof(truckDetection) }.ToHashSet(), classes);
     }

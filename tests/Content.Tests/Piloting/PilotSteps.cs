@@ -61,8 +61,8 @@ public sealed class CollectCoins : IPilotStep
     {
         var hub = levelmanager.instance;
         if (hub.coinsearned >= hub.targetcoins[pilot.Level.Level - 1]) { pilot.Hold(); return true; }
-        var coin = pilot.Level.Layout.GetComponentsInChildren<BoxCollider>()
-            .Where(c => c.Object.CompareTag(Tags.Coin) && c.Object.ActiveInHierarchy)
+        var coin = Gameplay.GameplayLevel.LevelCoins(pilot.Level.Layout)
+            .Where(c => c.ActiveInHierarchy)
             .Select(c => c.Transform.Position)
             .OrderBy(p => Autopilot.Flat(p, pilot.Position))
             .Cast<Vector3?>()

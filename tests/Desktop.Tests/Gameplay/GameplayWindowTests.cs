@@ -101,7 +101,7 @@ public class GameplayWindowTests
         Assert.True(bay.waitbar.ActiveInHierarchy);
         Assert.True(Colours(l.Shot("3-zone-filling")) > 8);
 
-        var coins = l.Hub.currentlevelz.GetComponentsInChildren<BoxCollider>().Where(c => c.Object.CompareTag(Tags.Coin)).ToList();
+        var coins = l.Hub.currentlevelz.GetComponentsInChildren<BoxCollider>().Where(c => c.Object.CompareTag(Tags.Coin) && c.Object.Layer == GameplayLayers.Pickup).ToList();
         foreach (var coin in coins.TakeWhile(_ => l.Hub.coinsearned < l.Hub.targetcoins[0]))
         {
             l.Teleport(coin.Transform.Position + new Vector3(0f, 0.3f, 0f));
