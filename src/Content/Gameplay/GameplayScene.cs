@@ -104,6 +104,9 @@ public static class GameplayScene
         clock.timetakentext = hud.TimeUsed;
         clock.timeToCompleteLevels = levels.Select(l => l.TimeLimit).ToArray();
         clock.timer = WarningSound(manager);
+        var timeUp = panels.Fail.AddComponent<TimeUpNotice>();
+        timeUp.Clock = clock;
+        timeUp.TimeUpPanel = panels.TimeUp;
     }
 
     // The view behind the story and mission panels, before any form's camera is on.

@@ -31,7 +31,7 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void The_countdown_reaching_zero_fails_the_level()
+    public void The_countdown_reaching_zero_fails_the_level_and_says_the_time_is_up()
     {
         using var l = GameplayLevel.Started(1);
         l.RunFor(LevelTable.Load(l.Runtime.Log)[0].TimeLimit - 1f);
@@ -40,6 +40,11 @@ public class LevelFlowTests
         Assert.False(l.Flow.successpanel.ActiveSelf);
         Assert.Equal(0, l.Cash);
         Assert.Equal(1, l.Unlocked);
+        // The time-up panel stands in the fail panel's place.
+        Assert.True(l.Flow.timeuppanel.ActiveInHierarchy);
+        Assert.False(l.Flow.failpanel.Transform.Find("Card")!.Object.ActiveInHierarchy);
+        l.Click("Restart");
+        Assert.True(l.Flow.loading.ActiveSelf);
     }
 
     [Theory]
@@ -52,6 +57,8 @@ public class LevelFlowTests
         var works = l.Layout.Transform.Find(LevelLayouts.RoadworksName)!;
         l.Teleport(works.Position + new Vector3(0f, 0.3f, 0f));
         Assert.True(l.RunUntil(() => l.Flow.failpanel.ActiveSelf, 1f));
+        Assert.True(l.Flow.failpanel.Transform.Find("Card")!.Object.ActiveInHierarchy);
+        Assert.False(l.Flow.timeuppanel.ActiveSelf);
         l.RunFor(5f);
         Assert.Equal(0f, l.Runtime.Clock.TimeScale);
         Assert.False(l.Flow.successpanel.ActiveSelf);
