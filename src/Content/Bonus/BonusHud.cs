@@ -24,7 +24,8 @@ public static class BonusHud
 
         var play = UiKit.Layer(canvas, "Gameplay Panel");
         hud.gameplaypanel = play;
-        var timer = UiKit.Card(play, "Timer", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(300f, 84f));
+        // Under the small banner the ad manager keeps up at the top centre, where the level's countdown sits too.
+        var timer = UiKit.Card(play, "Timer", new Vector2(0.5f, 0f), new Vector2(0f, GameplayUi.CountdownTop), new Vector2(300f, 84f));
         hud.timershow = UiKit.Label(timer, "Time", hud.t.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140f, 70f), 48, TextAlign.MiddleCenter, Color.White);
         Lamp(timer, "Lamp Red Off", -1f, LampOff);
         Lamp(timer, "Lamp Green Off", 1f, LampOff);
@@ -32,7 +33,10 @@ public static class BonusHud
         hud.green = Lamp(timer, "Green Lamp", 1f, LampGreen);
         hud.red.SetActive(false);
         hud.green.SetActive(false);
-        UiKit.Label(play, "Hint", "Move only on green!", new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(400f, 30f), UiKit.BodySize, TextAlign.MiddleCenter, Color.White);
+        // On a card of its own: lower down it lies over the checkered finish banner.
+        var hint = UiKit.Card(play, "Hint Card", new Vector2(0.5f, 0f), new Vector2(0f, GameplayUi.CountdownTop + 90f), new Vector2(300f, 34f));
+        hint.GetComponent<Image>()!.RaycastTarget = false;
+        UiKit.Label(hint, "Hint", "Move only on green!", new Vector2(0.5f), Vector2.Zero, new Vector2(290f, 30f), UiKit.BodySize, TextAlign.MiddleCenter, Color.White);
         runner.joystick = TouchJoystick.Add(play.Transform, new Vector2(0f, 1f), new Vector2(60f, -60f), 200f);
         play.SetActive(false);
 

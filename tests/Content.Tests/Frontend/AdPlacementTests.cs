@@ -68,6 +68,28 @@ public class AdPlacementTests
             Assert.True(run.Front.Find(icon).ActiveInHierarchy);
     }
 
+    [Fact]
+    public void The_banner_leaves_the_bonus_games_timer_lights_and_hint_clear()
+    {
+        using var run = new AdsRun().ToMenu();
+        run.Front.ToLevels();
+        run.Front.Click("Bonus Button");
+        run.Pass(0.2);
+        Assert.Equal(SceneNames.Bonus, run.Runtime.Scenes.Active.Name);
+        run.Front.Click("Start Button");
+        foreach (var (w, h) in new[] { (1280, 720), (800, 480) })
+        {
+            run.Runtime.Ui.SetScreenSize(w, h);
+            run.Host.Step();
+            var banner = run.AdViews(w, h).Single();
+            foreach (var name in new[] { "Timer", "Hint" })
+            {
+                var rect = run.Front.Find(name).GetComponent<UiRect>()!.ScreenRect;
+                Assert.False(banner.Rect.IntersectsWith(rect), $"{banner.Name} {banner.Rect} covers {name} {rect} at {w}x{h}");
+            }
+        }
+    }
+
     [Theory]
     [InlineData("Settings Button", "Settings Panel")]
     [InlineData("Coins Button", "Coins Panel")]
