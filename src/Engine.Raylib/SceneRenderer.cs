@@ -192,7 +192,11 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             graphics.Ambient, eye, camera.ClearColor, new Vector2(graphics.FogStart, graphics.FogEnd));
 
         var frustum = camera.Frustum(aspect);
+        int before = stats.Vertices;
         DrawStatic(graphics, camera, aspect, frustum, ref stats);
+        // The software rasterizer starts on the city while this thread goes on with the moving
+        // objects and the UI; a scene without static geometry (the menu) has nothing to hand over.
+        if (stats.Vertices > before) GlFlush();
         DrawMeshes(graphics, frustum, eye, ref stats);
         DrawEffects(graphics, camera);
 
@@ -422,6 +426,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     // rlgl clears colour and depth together; an overlay camera keeps the colour.
     [DllImport("libGL.so.1", EntryPoint = "glClear")]
     private static extern void GlClear(uint mask);
+
+    [DllImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static extern void GlFlush();
 
     public void Dispose()
     {
