@@ -98,10 +98,24 @@ public static class GameplayTemplates
         return root;
     }
 
+    /// <summary>How long a kill's pop-up stays before it has shrunk away.</summary>
+    public const float PopupSeconds = 1.9f;
+
+    // Each reactivation plays it again from the start: it pops up, holds, then shrinks away, so it
+    // does not stay on screen for the rest of the level (or show through the end panels).
     private static SceneObject CoinPopup(string name, string amount)
     {
         var root = UiKit.Canvas(name, 7);
-        UiKit.Label(root, "Amount", amount, new Vector2(0.5f), new Vector2(0f, -158f), new Vector2(300f, 70f), 48, TextAlign.MiddleCenter, Palette.Coin);
+        var label = UiKit.Label(root, "Amount", amount, new Vector2(0.5f), new Vector2(0f, -158f), new Vector2(300f, 70f), 48, TextAlign.MiddleCenter, Palette.Coin);
+        label.Transform.LocalScale = Vector3.Zero;
+        var pop = new AnimatorController("Coin pop-up");
+        pop.AddState("pop", new AnimationClip("Pop", new[]
+        {
+            new AnimationTrack("Amount", AnimatedProperty.Scale,
+                new Keyframe(0f, Vector3.Zero), new Keyframe(0.15f, new Vector3(1.25f)), new Keyframe(0.3f, Vector3.One),
+                new Keyframe(PopupSeconds - 0.3f, Vector3.One), new Keyframe(PopupSeconds, Vector3.Zero)),
+        }, length: PopupSeconds));
+        root.AddComponent<Animator>().Controller = pop;
         return root;
     }
 }

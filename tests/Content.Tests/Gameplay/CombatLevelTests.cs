@@ -80,6 +80,21 @@ public class CombatLevelTests
     }
 
     [Fact]
+    public void A_kills_pop_up_shows_and_then_shrinks_away()
+    {
+        using var l = GameplayLevel.Started(4);
+        var enemy = Chain(l).enemies[0];
+        var amount = l.Hub.enemycoins.Transform.Find("Amount")!;
+        var health = enemy.GetComponent<DamageManager>()!;
+        health.ApplyDamage(health.HP, l.Form);
+        l.RunFor(0.6f);
+        Assert.True(l.Hub.enemycoins.ActiveSelf);
+        Assert.Equal(1f, amount.LocalScale.X, 3);
+        l.RunFor(GameplayTemplates.PopupSeconds);
+        Assert.Equal(0f, amount.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void The_level_fails_two_seconds_after_the_robot_is_shot_down()
     {
         using var l = GameplayLevel.Started(4);
