@@ -30,17 +30,24 @@ internal sealed class LitShader : IDisposable
         void main()
         {
         #ifdef INSTANCED
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // The row an affine transform leaves 0, 0, 0 carries the copy's colour.
+            mat4 model = instanceTransform;
+            vec3 tint = vec3(model[0].w, model[1].w, model[2].w);
+            model[0].w = 0.0;
+            model[1].w = 0.0;
+            model[2].w = 0.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
             gl_Position = mvp * world;
+            fragColor = vertexColor * vec4(tint, 1.0);
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragNormal = mat3(matNormal) * vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragColor = vertexColor;
         #endif
             fragWorld = world.xyz;
             fragUv = vertexTexCoord;
-            fragColor = vertexColor;
         }
         """;
 

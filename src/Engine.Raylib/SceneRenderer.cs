@@ -36,7 +36,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private readonly Texture2D _spot;
     private RlMaterial _single;
     private RlMaterial _instanced;
-    private readonly Dictionary<(Mesh, Material), List<Matrix4x4>> _batches = new();
+    // Opaque copies of one mesh and texture, whatever their colours: each model matrix (raylib's
+    // layout) carries its material's colour in the row an affine transform leaves 0, 0, 0.
+    private readonly Dictionary<(Mesh, Texture?), List<Matrix4x4>> _batches = new();
     private readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> _seeThrough = new();
     private readonly Action<Mesh> _release;
     private Scene? _scene;
@@ -290,28 +292,36 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             if (material.Color.A < 1f) _seeThrough.Add((Vector3.DistanceSquared(eye, box.Center), r, world));
             else
             {
-                if (!_batches.TryGetValue((mesh, material), out var list)) _batches[(mesh, material)] = list = new List<Matrix4x4>();
-                list.Add(RaylibFrame.Model(world));
+                if (!_batches.TryGetValue((mesh, material.MainTexture), out var list)) _batches[(mesh, material.MainTexture)] = list = new List<Matrix4x4>();
+                var model = RaylibFrame.Model(world);
+                var c = RaylibFrame.ToRaylib(material.Color);
+                (model.M41, model.M42, model.M43) = (c.R / 255f, c.G / 255f, c.B / 255f);
+                list.Add(model);
             }
         }
 
-        foreach (var ((mesh, material), transforms) in _batches)
+        foreach (var ((mesh, texture), transforms) in _batches)
         {
             if (transforms.Count == 0) continue;
             var gpuMesh = _assets.Mesh(mesh);
+            stats.Vertices += gpuMesh.VertexCount * transforms.Count;
             if (transforms.Count >= InstancingThreshold)
             {
-                SetMaterial(ref _instanced, material);
+                SetMaterial(ref _instanced, Raylib_cs.Color.White, texture);
                 DrawInstanced(gpuMesh, transforms);
                 stats.InstancedBatches++;
                 stats.DrawCalls++;
-                stats.Vertices += gpuMesh.VertexCount * transforms.Count;
                 continue;
             }
-            SetMaterial(ref _single, material);
-            foreach (var t in transforms) DrawMesh(gpuMesh, _single, t);
+            foreach (var packed in transforms)
+            {
+                var t = packed;
+                var colour = new Raylib_cs.Color(ToByte(t.M41), ToByte(t.M42), ToByte(t.M43), (byte)255);
+                (t.M41, t.M42, t.M43) = (0f, 0f, 0f);
+                SetMaterial(ref _single, colour, texture);
+                DrawMesh(gpuMesh, _single, t);
+            }
             stats.DrawCalls += transforms.Count;
-            stats.Vertices += gpuMesh.VertexCount * transforms.Count;
         }
 
         if (_seeThrough.Count == 0) return;
@@ -334,11 +344,15 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         fixed (Matrix4x4* first = CollectionsMarshal.AsSpan(transforms)) DrawMeshInstanced(mesh, _instanced, first, transforms.Count);
     }
 
-    private unsafe void SetMaterial(ref RlMaterial target, Material material)
+    private void SetMaterial(ref RlMaterial target, Material material) => SetMaterial(ref target, RaylibFrame.ToRaylib(material.Color), material.MainTexture);
+
+    private unsafe void SetMaterial(ref RlMaterial target, Raylib_cs.Color colour, Texture? texture)
     {
-        target.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibFrame.ToRaylib(material.Color);
-        target.Maps[(int)MaterialMapIndex.Albedo].Texture = _assets.Texture(material.MainTexture);
+        target.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
+        target.Maps[(int)MaterialMapIndex.Albedo].Texture = _assets.Texture(texture);
     }
+
+    private static byte ToByte(float v) => (byte)MathF.Round(v * 255f);
 
     private void DrawEffects(Graphics graphics, Camera camera)
     {
