@@ -10,7 +10,23 @@ internal sealed class RaylibInput : IInputBackend
 {
     private const int Pad = 0;
 
-    public bool IsKeyDown(Key key) => ToRaylib(key) is { } k && Raylib_cs.Raylib.IsKeyDown(k);
+    // Keys held while a modal overlay had the input: they read as up until let go, so the press
+    // that closed the overlay (or one held from before it) does not reach the game afterwards.
+    private readonly bool[] _heldForModal = new bool[Enum.GetValues<Key>().Length];
+
+    public bool IsKeyDown(Key key)
+    {
+        if (ToRaylib(key) is not { } k) return false;
+        bool down = Raylib_cs.Raylib.IsKeyDown(k);
+        if (!down) _heldForModal[(int)key] = false;
+        return down && !_heldForModal[(int)key];
+    }
+
+    /// <summary>Called in every frame a modal overlay takes the input: the keys down now stay the overlay's until released.</summary>
+    public void KeepHeldKeysForModal()
+    {
+        foreach (var (raylibKey, key) in FromRaylib) _heldForModal[(int)key] = Raylib_cs.Raylib.IsKeyDown(raylibKey);
+    }
 
     public bool IsMouseButtonDown(EngineMouse button) => Raylib_cs.Raylib.IsMouseButtonDown(button switch
     {
@@ -29,7 +45,12 @@ internal sealed class RaylibInput : IInputBackend
     {
         // raylib queues every key press of the frame's poll, even one already let go.
         for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
-            if (FromRaylib.TryGetValue((KeyboardKey)code, out var key)) keys.Add(key);
+            if (FromRaylib.TryGetValue((KeyboardKey)code, out var key))
+            {
+                // A new press: the key was let go since the modal took it.
+                _heldForModal[(int)key] = false;
+                keys.Add(key);
+            }
     }
 
     private static readonly Dictionary<KeyboardKey, Key> FromRaylib = Enum.GetValues<Key>()

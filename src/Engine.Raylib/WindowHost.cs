@@ -103,6 +103,8 @@ public sealed class WindowHost : IDisposable
         bool modal = Runtime.Platform.Overlays.HasModal;
         if (Runtime.Input.Backend == _input || Runtime.Input.Backend == _heldBack) Runtime.Input.Backend = modal ? _heldBack : _input;
         _renderer.Overlays.Route(Runtime.Platform.Overlays, _input);
+        // After the overlay took this frame's presses: what is still held is its key, not the game's.
+        if (modal) _input.KeepHeldKeysForModal();
         Runtime.Frame(modal ? 0f : frameTime);
         ApplyCursor();
     }

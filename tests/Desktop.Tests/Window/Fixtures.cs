@@ -101,6 +101,13 @@ public sealed class FakeMouse : IDisposable
         XSync(_display, 0);
     }
 
+    /// <summary>A key held down or let go, by X key name.</summary>
+    public void Key(string keyName, bool down)
+    {
+        XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, XStringToKeysym(keyName)), down ? 1 : 0, 0);
+        XSync(_display, 0);
+    }
+
     public void Dispose() => XCloseDisplay(_display);
 
     [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(string? name);

@@ -52,4 +52,55 @@ public class OverlayTests
         Assert.True(runtime.Clock.Time > time);
         Assert.Equal(0, gameClicks);
     }
+
+    [Fact]
+    public void Esc_that_closes_a_modal_reaches_nothing_below_even_held_for_frames_and_the_next_press_does()
+    {
+        WindowDisplay.Require();
+        var runtime = new Runtime(new RuntimeOptions { Platform = PlatformServices.ForTests() });
+        int backs = 0;
+        runtime.Scenes.Add("under", _ =>
+        {
+            var canvas = new SceneObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var node = new SceneObject("Back Button");
+            node.Transform.SetParent(canvas.Transform, keepWorldPose: false);
+            node.AddComponent<UiRect>().Place(new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400f, 120f));
+            node.AddComponent<Image>();
+            var back = node.AddComponent<Button>();
+            back.Shortcut = Key.Escape;
+            back.Click.Listen(() => backs++);
+        });
+        using var host = new WindowHost(runtime, new WindowOptions { Audio = false });
+        using var devices = new FakeMouse();
+        runtime.Scenes.LoadNow("under");
+        // Closed at once by its Esc, as a full-screen ad is.
+        ScreenOverlay overlay = null!;
+        overlay = new ScreenOverlay { Modal = true, Title = "TEST AD", Buttons = new[] { new OverlayButton("Close", () => runtime.Platform.Overlays.Hide(overlay), escape: true) } };
+        runtime.Platform.Overlays.Show(overlay);
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                Thread.Sleep(15);
+                host.Step(WindowHost.FixedFrameTime);
+            }
+        }
+        // Keys go to the window under the pointer.
+        var origin = GetWindowPosition();
+        devices.MoveTo((int)(origin.X + GetScreenWidth() / 2f), (int)(origin.Y + GetScreenHeight() / 2f));
+        Frames(3);
+
+        // A player's press lasts several frames: the first closes the ad, the rest must not go Back.
+        devices.Key("Escape", true);
+        Frames(6);
+        Assert.False(runtime.Platform.Overlays.IsShown(overlay));
+        devices.Key("Escape", false);
+        Frames(4);
+        Assert.Equal(0, backs);
+
+        devices.Tap("Escape");
+        Frames(4);
+        Assert.Equal(1, backs);
+    }
 }
