@@ -49,9 +49,13 @@ public static class MenuScene
         showcase.Transform.Position = MenuShowcase.Spot;
         menu.animaltrans = showcase.AddComponent<Animator>();
         menu.animaltrans.Controller = MenuShowcase.Moves();
+        // The animals stand on a layer of their own: the showcase stays shown as the menu's rules
+        // have it, while its animal steps aside for the shop's and the level cards.
+        var stand = new SceneObject("Showcase Stand");
+        stand.Transform.SetParent(showcase.Transform, keepWorldPose: false);
         menu.Animals = Enumerable.Range(0, AnimalModel.Variants.Count).Select(v =>
         {
-            var holder = MenuShowcase.Model(v, showcase.Transform, Vector3.Zero);
+            var holder = MenuShowcase.Model(v, stand.Transform, Vector3.Zero);
             holder.SetActive(false);
             return holder;
         }).ToArray();
@@ -79,6 +83,8 @@ public static class MenuScene
         // The shop and level selection open over the main panel without closing it (coming back from a
         // level, or Back from there); its see-through cards would show through theirs, so its content goes meanwhile.
         menu.mainmenu.AddComponent<ShownWhileUncovered>().Set(mainContent, shop, menu.levelselection);
+        // Back from there keeps the showcase too: its animal would stand in the shop's.
+        showcase.AddComponent<ShownWhileUncovered>().Set(stand, shop, menu.levelselection);
         AdPlacements.Menu(menu.mainmenu, mainContent, shop, menu.levelselection);
     }
 

@@ -134,6 +134,38 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void ComingBackFromALevelTheShowcaseStepsAsideWhileTheShopOrLevelSelectionIsOpen()
+    {
+        using var run = new MenuRun();
+        MainMenu.gameplayback = true;
+        try
+        {
+            run.Start();
+            // The showcase's first animal comes out 3 s after the menu starts.
+            run.Host.RunFor(4f);
+            var menu = run.Menu;
+            Assert.True(menu.Animals[0].ActiveSelf && menu.dino[0].ActiveSelf);
+            int onThePlinth() => menu.Animals.Concat(run.Shop.Guns).Count(a => a.ActiveInHierarchy);
+            Assert.Equal(0, onThePlinth());
+
+            // Back keeps the showcase shown, as the menu's rules have it; the shop's animal stands alone.
+            run.Click("Back Button");
+            Assert.True(run.Open(menu.gunselection1) && menu.dino[0].ActiveSelf);
+            Assert.Equal(1, onThePlinth());
+            Assert.True(run.Shop.Guns[0].ActiveInHierarchy);
+
+            run.Click("Back Button");
+            Assert.False(run.Open(menu.gunselection1));
+            Assert.Equal(1, onThePlinth());
+            Assert.True(menu.Animals[0].ActiveInHierarchy);
+        }
+        finally
+        {
+            MainMenu.gameplayback = false;
+        }
+    }
+
+    [Fact]
     public void TheBonusButtonReplacesTheMenuWithTheBonusGame()
     {
         using var run = new MenuRun().Start();
