@@ -12,16 +12,7 @@ public class OverlayTests
         WindowDisplay.Require();
         var runtime = new Runtime(new RuntimeOptions { Platform = PlatformServices.ForTests() });
         int gameClicks = 0;
-        runtime.Scenes.Add("under", _ =>
-        {
-            var canvas = new SceneObject("canvas");
-            canvas.AddComponent<Canvas>();
-            var node = new SceneObject("Under Button");
-            node.Transform.SetParent(canvas.Transform, keepWorldPose: false);
-            node.AddComponent<UiRect>().Place(new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0f, -60f), new System.Numerics.Vector2(400f, 120f));
-            node.AddComponent<Image>();
-            node.AddComponent<Button>().Click.Listen(() => gameClicks++);
-        });
+        runtime.Scenes.Add("under", _ => GameButton(new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0f, -60f)).Click.Listen(() => gameClicks++));
         using var host = new WindowHost(runtime, new WindowOptions { Audio = false });
         using var mouse = new FakeMouse();
         runtime.Scenes.LoadNow("under");
@@ -61,13 +52,7 @@ public class OverlayTests
         int backs = 0;
         runtime.Scenes.Add("under", _ =>
         {
-            var canvas = new SceneObject("canvas");
-            canvas.AddComponent<Canvas>();
-            var node = new SceneObject("Back Button");
-            node.Transform.SetParent(canvas.Transform, keepWorldPose: false);
-            node.AddComponent<UiRect>().Place(new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400f, 120f));
-            node.AddComponent<Image>();
-            var back = node.AddComponent<Button>();
+            var back = GameButton(new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero);
             back.Shortcut = Key.Escape;
             back.Click.Listen(() => backs++);
         });
@@ -102,5 +87,17 @@ public class OverlayTests
         devices.Tap("Escape");
         Frames(4);
         Assert.Equal(1, backs);
+    }
+
+    /// <summary>The game's own button under the overlays, 400x120 on a canvas.</summary>
+    private static Button GameButton(System.Numerics.Vector2 anchor, System.Numerics.Vector2 position)
+    {
+        var canvas = new SceneObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var node = new SceneObject("Game Button");
+        node.Transform.SetParent(canvas.Transform, keepWorldPose: false);
+        node.AddComponent<UiRect>().Place(anchor, position, new System.Numerics.Vector2(400f, 120f));
+        node.AddComponent<Image>();
+        return node.AddComponent<Button>();
     }
 }
