@@ -166,6 +166,8 @@ public static class FlyingForm
         ui.Reloadingtext = reloading;
         ui.weaponicons = icons;
         ui.buttonsound = GameSounds.Get(GameSounds.Click);
+        ui.skin = FlightPause.OverlaySkin();
+        ui.Logo = FlightPause.Emblem();
         StoredVolume.FollowSound(hudObject.AddComponent<AudioSource>());
     }
 }

@@ -64,7 +64,8 @@ public static class GameplayUi
         // its left, the bar short enough to stay clear of the banner strip in a 16:9 window.
         float inset = (MinimapSize + MinimapMargin) * UiSystem.ReferenceSize.Y;
         var pause = UiKit.Keyed(UiKit.Button(root, "Pause", "II", ButtonKind.Cancel, new Vector2(1f, 0f), new Vector2(-inset - 16f, 16f), new Vector2(72f, 72f)), Key.Escape);
-        pause.Click.Bind(flow, nameof(mygamemanager.Paused));
+        // The level's pause, or the flight HUD's pause overlay while the flying car is in play.
+        FlightPause.Attach(pause, flow);
         var health = HealthBar(root, new Vector2(-inset - 104f, 30f));
         var healthIcon = UiKit.Label(root, "Health picked", "+300", new Vector2(1f, 0f), new Vector2(-inset - 104f, 76f), new Vector2(120f, 44f), 30, TextAlign.MiddleRight, HealthFill);
         healthIcon.Object.SetActive(false);
