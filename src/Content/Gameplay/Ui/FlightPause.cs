@@ -1,4 +1,5 @@
 using System.Linq;
+using System.Numerics;
 using Morphbot.Engine;
 using Morphbot.Game;
 
@@ -17,6 +18,12 @@ public sealed class FlightPause : Component
 
     public mygamemanager Flow = null!;
     public SceneObject Veil = null!;
+    public UiRect Card = null!;
+
+    // The overlay is laid out in window pixels from the screen's middle: logo top 150 above it,
+    // Main menu's bottom 140 below; the card keeps that size whatever the canvas scale.
+    private static readonly Vector2 CardPixels = new(380f, 338f);
+    private const float CardPixelsDown = -5f;
 
     private GameUI? _hud;
 
@@ -36,6 +43,7 @@ public sealed class FlightPause : Component
         Runtime.Clock.TimeScale = 0f;
         if (hud.play != null) hud.play.Active = false;
         Veil.SetActive(true);
+        FitCard();
     }
 
     protected override void OnFrame()
@@ -49,6 +57,14 @@ public sealed class FlightPause : Component
             open = false;
         }
         if (Veil.ActiveSelf != open) Veil.SetActive(open);
+        if (open) FitCard();
+    }
+
+    private void FitCard()
+    {
+        float scale = Runtime.Ui.Scale;
+        Card.Size = CardPixels / scale;
+        Card.AnchoredPosition = new Vector2(0f, CardPixelsDown / scale);
     }
 
     /// <summary>Puts the control on <paramref name="pause"/>, with its veil, in place of a plain binding to the level's pause.</summary>
@@ -57,7 +73,8 @@ public sealed class FlightPause : Component
         var control = pause.Object.AddComponent<FlightPause>();
         control.Flow = flow;
         var veil = UiKit.Canvas("Flight pause veil", VeilSortOrder);
-        UiKit.Layer(veil, "Veil").AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
+        UiKit.Layer(veil, "Veil").AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.7f);
+        control.Card = UiKit.Card(veil, "Card", new Vector2(0.5f), Vector2.Zero, CardPixels).GetComponent<UiRect>()!;
         veil.SetActive(false);
         control.Veil = veil;
         pause.Click.Bind(control, nameof(Pause));
