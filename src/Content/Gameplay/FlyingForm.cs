@@ -36,6 +36,7 @@ public static class FlyingForm
         flight.SpeedYaw = 1.4f;
         flight.height = FloorHeight;
         plane.AddComponent<PlayerController>();
+        plane.AddComponent<StillUntilMissionStarts>();
 
         var cockpit = new SceneObject(CockpitName);
         cockpit.Transform.SetParent(plane.Transform, keepWorldPose: false);

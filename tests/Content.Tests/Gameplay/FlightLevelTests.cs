@@ -32,3 +32,27 @@ public class FlightLevelTests
         Assert.Equal(1000 + l.Hub.targetcoins[l.Level - 1], l.Cash);
     }
 }
+
+/// <summary>The flying car waits at its start while the mission panel is read, and flies once the mission starts.</summary>
+[Collection(GameplayCollection.Name)]
+public class FlightStartTests
+{
+    [Theory]
+    [InlineData(6)]
+    [InlineData(28)]
+    public void The_plane_stays_at_its_start_until_the_mission_starts(int level)
+    {
+        using var l = GameplayLevel.AtStory(level);
+        l.Click("Skip");
+        l.RunFor(4f);
+        var start = l.Form.Transform.Position;
+        var table = LevelPlans.Table[level - 1];
+        Assert.True(l.Flow.missionpanel.ActiveSelf, "the mission panel is up");
+        Assert.Equal(table.StartPosition.X, start.X, 1);
+        Assert.Equal(table.StartPosition.Z, start.Z, 1);
+
+        l.Click("Start");
+        l.RunFor(1f);
+        Assert.True(l.Form.Transform.Position.Z - start.Z > 15f, $"plane at {l.Form.Transform.Position} a second after the start");
+    }
+}
