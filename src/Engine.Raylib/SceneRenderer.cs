@@ -316,7 +316,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             foreach (var packed in transforms)
             {
                 var t = packed;
-                var colour = new Raylib_cs.Color(ToByte(t.M41), ToByte(t.M42), ToByte(t.M43), (byte)255);
+                var colour = new Raylib_cs.Color(RaylibFrame.ToByte(t.M41), RaylibFrame.ToByte(t.M42), RaylibFrame.ToByte(t.M43), (byte)255);
                 (t.M41, t.M42, t.M43) = (0f, 0f, 0f);
                 SetMaterial(ref _single, colour, texture);
                 DrawMesh(gpuMesh, _single, t);
@@ -352,7 +352,6 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         target.Maps[(int)MaterialMapIndex.Albedo].Texture = _assets.Texture(texture);
     }
 
-    private static byte ToByte(float v) => (byte)MathF.Round(v * 255f);
 
     private void DrawEffects(Graphics graphics, Camera camera)
     {
