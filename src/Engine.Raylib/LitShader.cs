@@ -7,7 +7,7 @@ namespace Morphbot.Engine.Raylib;
 /// <summary>
 /// Our lighting: one directional light, an ambient term a little brighter from above so faces away
 /// from the sun keep their shape, and distance fog into the camera's clear colour. One variant
-/// draws a mesh at a time, the other many copies from per-instance matrices.
+/// draws a mesh at a time, one many copies from per-instance matrices, and one the merged city.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -80,22 +80,73 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // The city: merged in world space with its colours in its vertices, untextured. The same
+    // lighting with fewer values to carry from each corner, which the software rasterizer pays
+    // for on every triangle.
+    private const string StaticVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragWorld = vertexPosition;
+            fragNormal = vertexNormal;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string StaticFragmentSource = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float sun = max(dot(n, -lightDirection), 0.0);
+            vec3 light = ambient * (0.8 + 0.2 * n.y) + lightColor * sun;
+            vec3 lit = fragColor.rgb * light;
+            float fog = 0.0;
+            if (fogRange.y > fogRange.x)
+                fog = clamp((distance(viewPosition, fragWorld) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), fragColor.a);
+        }
+        """;
+
     private readonly Variant _single;
     private readonly Variant _instanced;
+    private readonly Variant _static;
 
     public LitShader()
     {
         _single = new Variant(LoadShaderFromMemory(VertexSource, FragmentSource), instanced: false);
         _instanced = new Variant(LoadShaderFromMemory(VertexSource.Replace("#version 330", "#version 330\n#define INSTANCED"), FragmentSource), instanced: true);
+        _static = new Variant(LoadShaderFromMemory(StaticVertexSource, StaticFragmentSource), instanced: false);
     }
 
     public Shader Single => _single.Shader;
     public Shader Instanced => _instanced.Shader;
 
+    /// <summary>For merged static meshes without a texture, drawn at identity.</summary>
+    public Shader Static => _static.Shader;
+
     /// <summary>The frame's light, ambient and fog, and the camera's position for the fog distance.</summary>
     public void SetScene(Vector3 lightDirection, Color lightColor, Color ambient, Vector3 viewPosition, Color fogColor, Vector2 fogRange)
     {
-        foreach (var v in new[] { _single, _instanced })
+        foreach (var v in new[] { _single, _instanced, _static })
         {
             v.Set(v.LightDirection, lightDirection);
             v.Set(v.LightColor, new Vector3(lightColor.R, lightColor.G, lightColor.B));
@@ -110,6 +161,7 @@ internal sealed class LitShader : IDisposable
     {
         UnloadShader(_single.Shader);
         UnloadShader(_instanced.Shader);
+        UnloadShader(_static.Shader);
     }
 
     private sealed class Variant

@@ -44,6 +44,10 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     private Scene? _scene;
     // 16 pixels a patch in a 1280x720 window: fine enough for the gaps between buildings.
     private readonly OcclusionBuffer _occlusion = new(80, 45);
+    private uint _staticShader;
+    private readonly IndexRuns _runs = new();
+    private int[] _runCounts = new int[64];
+    private nint[] _runOffsets = new nint[64];
     private StaticCell[] _nearest = Array.Empty<StaticCell>();
     private float[] _distances = Array.Empty<float>();
     private string? _screenshotPath;
@@ -216,8 +220,6 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         float fogEnd = graphics.FogEnd > graphics.FogStart ? graphics.FogEnd : float.MaxValue;
         float far = geometry.FarDistance > 0f ? geometry.FarDistance : float.MaxValue;
         float distant = geometry.DistantDistance > 0f ? geometry.DistantDistance : float.MaxValue;
-        var identity = RaylibFrame.Model(Matrix4x4.Identity);
-        _single.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         var cells = geometry.Cells;
         if (_nearest.Length < cells.Count)
         {
@@ -225,6 +227,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             _distances = new float[cells.Count * 2];
         }
         int visible = 0;
+        bool drawing = false;
         foreach (var cell in cells)
         {
             var box = cell.Bounds;
@@ -258,16 +261,81 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
                 continue;
             }
             float d = Distance(eye, _nearest[i].Bounds);
+            bool wholeInView = frustum.Contains(_nearest[i].Bounds);
             foreach (var batch in d > distant ? _nearest[i].Distant : d > far ? _nearest[i].Far : _nearest[i].Near)
-            {
-                var gpuMesh = _assets.Mesh(batch.Mesh);
-                _single.Maps[(int)MaterialMapIndex.Albedo].Texture = _assets.Texture(batch.Texture);
-                DrawMesh(gpuMesh, _single, identity);
-                stats.DrawCalls++;
-                stats.Vertices += gpuMesh.VertexCount;
-            }
+                drawing |= DrawFront(batch, eye, frustum, wholeInView, ref stats);
             _nearest[i] = null!;
         }
+        if (drawing) EndStatic();
+    }
+
+    // The city goes straight to GL with its shader's state set once: each merged mesh then costs
+    // one call for the runs of its triangles that can be seen. Untextured meshes (all of them,
+    // in the city) take the static variant; a textured one the single-mesh variant at identity.
+    private unsafe void UseStaticShader(Shader shader)
+    {
+        if (shader.Id == _staticShader) return;
+        _staticShader = shader.Id;
+        Rlgl.EnableShader(shader.Id);
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        if (shader.Id == _shader.Static.Id) return;
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixModel], Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixNormal], Matrix4x4.Identity);
+        var white = Vector4.One;
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        int slot = 0;
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    // False when nothing of the mesh can be seen.
+    private unsafe bool DrawFront(StaticBatch batch, Vector3 eye, Frustum frustum, bool wholeInView, ref FrameStats stats)
+    {
+        var runs = _runs;
+        runs.Clear();
+        var facing = batch.Facing;
+        // Trees and poles out of view or behind buildings are left out one by one.
+        foreach (var part in facing.RoundParts)
+            if ((wholeInView || frustum.Intersects(part.Bounds)) && !_occlusion.IsHidden(part.Bounds)) runs.Add(part.Run);
+        facing.FrontRuns(eye, runs);
+        int count = runs.Count;
+        if (count == 0) return false;
+        var gpuMesh = _assets.Mesh(batch.Mesh);
+        if (batch.Texture is null) UseStaticShader(_shader.Static);
+        else
+        {
+            UseStaticShader(_shader.Single);
+            Rlgl.EnableTexture(_assets.Texture(batch.Texture).Id);
+        }
+        if (_runCounts.Length < count)
+        {
+            _runCounts = new int[count * 2];
+            _runOffsets = new nint[count * 2];
+        }
+        int indices = 0;
+        for (int r = 0; r < count; r++)
+        {
+            _runCounts[r] = runs[r].Count;
+            _runOffsets[r] = runs[r].First * sizeof(ushort);
+            indices += runs[r].Count;
+        }
+        Rlgl.EnableVertexArray(gpuMesh.VaoId);
+        fixed (int* counts = _runCounts)
+        fixed (nint* offsets = _runOffsets)
+            GlMultiDrawElements(GlTriangles, counts, GlUnsignedShort, offsets, count);
+        stats.DrawCalls++;
+        // The vertices a run reads, as its share of the mesh's.
+        stats.Vertices += (int)((long)gpuMesh.VertexCount * indices / (3L * gpuMesh.TriangleCount));
+        return true;
+    }
+
+    private void EndStatic()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        _staticShader = 0;
     }
 
     // From a point to the nearest point of a box; 0 inside it.
@@ -439,6 +507,11 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     // rlgl clears colour and depth together; an overlay camera keeps the colour.
     [DllImport("libGL.so.1", EntryPoint = "glClear")]
     private static extern void GlClear(uint mask);
+
+    private const uint GlTriangles = 0x0004, GlUnsignedShort = 0x1403;
+
+    [DllImport("libGL.so.1", EntryPoint = "glMultiDrawElements")]
+    private static extern unsafe void GlMultiDrawElements(uint mode, int* counts, uint type, nint* offsets, int drawCount);
 
     [DllImport("libGL.so.1", EntryPoint = "glFlush")]
     private static extern void GlFlush();

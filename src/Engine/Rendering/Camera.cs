@@ -90,4 +90,16 @@ public readonly struct Frustum
         }
         return true;
     }
+
+    /// <summary>True when the box lies wholly inside every plane.</summary>
+    public bool Contains(in Bounds box)
+    {
+        foreach (var p in _planes)
+        {
+            var n = new Vector3(p.X, p.Y, p.Z);
+            float reach = MathF.Abs(n.X) * box.Extents.X + MathF.Abs(n.Y) * box.Extents.Y + MathF.Abs(n.Z) * box.Extents.Z;
+            if (Vector3.Dot(n, box.Center) + p.W - reach < 0) return false;
+        }
+        return true;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Morphbot.Engine;
 
@@ -224,8 +225,11 @@ public sealed class StaticCell
     private static bool IsUnturned(Quaternion q) => MathF.Abs(q.W) > 0.99999f;
 }
 
-/// <summary>One merged mesh in world space with vertex colours, drawn with its texture (null: none) at identity.</summary>
-public sealed record StaticBatch(Mesh Mesh, Texture? Texture);
+/// <summary>
+/// One merged mesh in world space with vertex colours, drawn with its texture (null: none) at
+/// identity; its triangles lie in <paramref name="Facing"/>'s order.
+/// </summary>
+public sealed record StaticBatch(Mesh Mesh, Texture? Texture, FacingOrder Facing);
 
 /// <summary>Puts renderers' meshes together in world space, one run of meshes per texture, each under the vertex limit.</summary>
 internal sealed class MeshMerger
@@ -235,6 +239,8 @@ internal sealed class MeshMerger
     private readonly List<Color> _colors = new();
     private readonly List<Vector2> _uvs = new();
     private readonly List<int> _indices = new();
+    private readonly List<int> _partStarts = new();
+    private readonly List<Bounds> _partBounds = new();
     private readonly Texture? _texture;
     private readonly List<StaticBatch> _output;
 
@@ -268,6 +274,8 @@ internal sealed class MeshMerger
         Matrix4x4.Invert(world, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         foreach (var v in mesh.Vertices) _positions.Add(Vector3.Transform(v, world));
+        _partStarts.Add(_indices.Count / 3);
+        _partBounds.Add(Bounds.Enclosing(CollectionsMarshal.AsSpan(_positions)[first..]));
         foreach (var n in mesh.Normals)
         {
             var w = Vector3.TransformNormal(n, normalMatrix);
@@ -291,12 +299,23 @@ internal sealed class MeshMerger
     private void Flush()
     {
         if (_positions.Count == 0) return;
-        var mesh = new Mesh("Static", _positions.ToArray(), _indices.ToArray(), _normals.ToArray(), _colors.ToArray(), _uvs.ToArray());
-        _output.Add(new StaticBatch(mesh, _texture));
+        var indices = _indices.ToArray();
+        var facing = FacingOrder.Sort(CollectionsMarshal.AsSpan(_positions), indices, CollectionsMarshal.AsSpan(_partStarts), CollectionsMarshal.AsSpan(_partBounds), out var order);
+        var mesh = new Mesh("Static", Reordered(_positions, order), indices, Reordered(_normals, order), Reordered(_colors, order), Reordered(_uvs, order));
+        _output.Add(new StaticBatch(mesh, _texture, facing));
         _positions.Clear();
         _normals.Clear();
         _colors.Clear();
         _uvs.Clear();
         _indices.Clear();
+        _partStarts.Clear();
+        _partBounds.Clear();
+    }
+
+    private static T[] Reordered<T>(List<T> values, int[] newToOld)
+    {
+        var result = new T[newToOld.Length];
+        for (int i = 0; i < result.Length; i++) result[i] = values[newToOld[i]];
+        return result;
     }
 }

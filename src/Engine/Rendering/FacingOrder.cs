@@ -1,0 +1,191 @@
+using System.Numerics;
+
+namespace Morphbot.Engine;
+
+/// <summary>A run of a mesh's indices: the first one and how many.</summary>
+public readonly record struct IndexRun(int First, int Count);
+
+/// <summary>The triangles of one merged part that face no axis, and the part's world box.</summary>
+public readonly record struct RoundPart(IndexRun Run, Bounds Bounds);
+
+/// <summary>
+/// The triangles of a merged static mesh grouped by the way they face, so that a camera sends only
+/// those it can see from the front. A city is mostly boxes: from any point at most three of a
+/// box's six sides face it, and a street-level view sees one or two. Triangles square to an axis
+/// come after the rest, in a group for each axis and sign, each group ordered by its plane, so
+/// that the triangles of an axis facing a point are one run of indices. What a camera skips is
+/// only what the rasterizer would cull as back faces: the picture is the same. The rest (trees,
+/// poles: smooth shapes whose corners many faces share) keep their parts' order, each part's
+/// one run, so that a camera can leave out the parts it cannot see.
+/// </summary>
+public sealed class FacingOrder
+{
+    // A triangle counts as square to an axis when its normal leans off it by less than this (in
+    // radians, about): the error it can make is a sliver far below a pixel.
+    private const float Square = 1e-4f;
+    // A face is skipped only when the point lies this far behind its plane.
+    private const float Margin = 0.01f;
+
+    // Triangle boundaries: [0] other, then +X, -X, +Y, -Y, +Z, -Z.
+    private readonly int[] _starts;
+    // Per triangle of the axis groups, its plane: the lowest corner along the axis for a face
+    // pointing up it, the highest for one pointing down; each group in descending order.
+    private readonly float[] _planes;
+
+    private FacingOrder(int[] starts, float[] planes, RoundPart[] parts)
+    {
+        _starts = starts;
+        _planes = planes;
+        RoundParts = parts;
+    }
+
+    /// <summary>Each part's triangles that face no axis, in the order of the parts; parts without any are left out.</summary>
+    public IReadOnlyList<RoundPart> RoundParts { get; }
+
+    /// <summary>Triangles that face no axis, first in the order; they are always drawn.</summary>
+    public int OtherTriangles => _starts[1];
+
+    public int TriangleCount => _starts[7];
+
+    /// <summary>
+    /// Reorders <paramref name="indices"/> (in threes) into facing groups, and returns the order
+    /// with the vertices renumbered by first use, so that a run of triangles reads nearby
+    /// vertices: <paramref name="newToOld"/> gives each new vertex its old number. Part
+    /// <c>p</c>'s triangles are those from <paramref name="partStarts"/>[p] to the next part's
+    /// start, within <paramref name="partBounds"/>[p].
+    /// </summary>
+    public static FacingOrder Sort(ReadOnlySpan<Vector3> positions, int[] indices, ReadOnlySpan<int> partStarts, ReadOnlySpan<Bounds> partBounds, out int[] newToOld)
+    {
+        int triangles = indices.Length / 3;
+        var group = new int[triangles];
+        var plane = new float[triangles];
+        for (int t = 0; t < triangles; t++)
+        {
+            Vector3 a = positions[indices[3 * t]], b = positions[indices[3 * t + 1]], c = positions[indices[3 * t + 2]];
+            (group[t], plane[t]) = Classify(a, b, c);
+        }
+        // Stable: within a plane, triangles keep the merged order, so a quad's two stay together.
+        var order = Enumerable.Range(0, triangles).OrderBy(t => group[t]).ThenByDescending(t => group[t] == 0 ? 0f : plane[t]).ToArray();
+
+        var starts = new int[8];
+        foreach (var g in group) starts[g + 1]++;
+        for (int g = 1; g < 8; g++) starts[g] += starts[g - 1];
+
+        var sorted = new int[indices.Length];
+        var planes = new float[triangles];
+        var oldToNew = new int[positions.Length];
+        Array.Fill(oldToNew, -1);
+        var firstUse = new List<int>(positions.Length);
+        for (int i = 0; i < triangles; i++)
+        {
+            int t = order[i];
+            planes[i] = plane[t];
+            for (int k = 0; k < 3; k++)
+            {
+                int old = indices[3 * t + k];
+                if (oldToNew[old] < 0)
+                {
+                    oldToNew[old] = firstUse.Count;
+                    firstUse.Add(old);
+                }
+                sorted[3 * i + k] = oldToNew[old];
+            }
+        }
+        // Vertices no triangle uses keep their place at the end.
+        for (int old = 0; old < positions.Length; old++)
+            if (oldToNew[old] < 0) firstUse.Add(old);
+        sorted.CopyTo(indices, 0);
+        newToOld = firstUse.ToArray();
+
+        // The other group keeps the merged order, so each part's share of it is one run.
+        var parts = new List<RoundPart>();
+        int round = 0;
+        for (int p = 0; p < partStarts.Length; p++)
+        {
+            int end = p + 1 < partStarts.Length ? partStarts[p + 1] : triangles;
+            int count = 0;
+            for (int t = partStarts[p]; t < end; t++)
+                if (group[t] == 0) count++;
+            if (count > 0) parts.Add(new RoundPart(new IndexRun(3 * round, 3 * count), partBounds[p]));
+            round += count;
+        }
+        return new FacingOrder(starts, planes, parts.ToArray());
+    }
+
+    // Group 0 for a triangle that faces no axis; else 1 + 2 * axis + (0 pointing up it, 1 down).
+    private static (int Group, float Plane) Classify(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        float length = n.Length();
+        if (!(length > 0f)) return (0, 0f);
+        n /= length;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float along = n[axis];
+            if (MathF.Abs(n[(axis + 1) % 3]) > Square || MathF.Abs(n[(axis + 2) % 3]) > Square) continue;
+            float low = MathF.Min(a[axis], MathF.Min(b[axis], c[axis]));
+            float high = MathF.Max(a[axis], MathF.Max(b[axis], c[axis]));
+            return along > 0f ? (1 + 2 * axis, low) : (2 + 2 * axis, high);
+        }
+        return (0, 0f);
+    }
+
+    /// <summary>
+    /// Appends the runs of indices of the triangles square to an axis that may face
+    /// <paramref name="eye"/>, at most three, to <paramref name="runs"/>, joining adjacent ones.
+    /// </summary>
+    public void FrontRuns(Vector3 eye, IndexRuns runs)
+    {
+        for (int axis = 0; axis < 3; axis++)
+        {
+            int up = _starts[1 + 2 * axis], down = _starts[2 + 2 * axis], end = _starts[3 + 2 * axis];
+            float e = eye[axis];
+            // A face pointing up the axis faces the eye when its plane lies below it: the tail of
+            // its group; one pointing down, when above: the head of its group. Together one run.
+            int from = FirstAtOrBelow(up, down, e + Margin);
+            int to = FirstBelow(down, end, e - Margin);
+            if (to > from) runs.Add(new IndexRun(3 * from, 3 * (to - from)));
+        }
+    }
+
+    // The first triangle of [from, to) whose plane is at most the value, or below it; the planes descend.
+    private int FirstAtOrBelow(int from, int to, float value) => Search(from, to, value, orEqual: true);
+
+    private int FirstBelow(int from, int to, float value) => Search(from, to, value, orEqual: false);
+
+    private int Search(int from, int to, float value, bool orEqual)
+    {
+        int lo = from, hi = to;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (_planes[mid] < value || (orEqual && _planes[mid] == value)) hi = mid;
+            else lo = mid + 1;
+        }
+        return lo;
+    }
+}
+
+/// <summary>Runs of indices gathered for one draw call, adjacent runs joined.</summary>
+public sealed class IndexRuns
+{
+    private IndexRun[] _runs = new IndexRun[16];
+
+    public int Count { get; private set; }
+
+    public IndexRun this[int i] => _runs[i];
+
+    public void Clear() => Count = 0;
+
+    public void Add(IndexRun run)
+    {
+        if (run.Count <= 0) return;
+        if (Count > 0 && _runs[Count - 1].First + _runs[Count - 1].Count == run.First)
+        {
+            _runs[Count - 1] = _runs[Count - 1] with { Count = _runs[Count - 1].Count + run.Count };
+            return;
+        }
+        if (Count == _runs.Length) Array.Resize(ref _runs, Count * 2);
+        _runs[Count++] = run;
+    }
+}
