@@ -294,11 +294,16 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     {
         var runs = _runs;
         runs.Clear();
-        var facing = batch.Facing;
-        // Trees and poles out of view or behind buildings are left out one by one.
-        foreach (var part in facing.RoundParts)
-            if ((wholeInView || frustum.Intersects(part.Bounds)) && !_occlusion.IsHidden(part.Bounds)) runs.Add(part.Run);
-        facing.FrontRuns(eye, runs);
+        foreach (var block in batch.Facing.Blocks)
+        {
+            // Blocks out of view or behind buildings are left out whole, then trees and poles one by one.
+            if (!wholeInView && !frustum.Intersects(block.Bounds)) continue;
+            if (_occlusion.IsHidden(block.Bounds)) continue;
+            bool blockInView = wholeInView || frustum.Contains(block.Bounds);
+            foreach (var part in block.RoundParts)
+                if ((blockInView || frustum.Intersects(part.Bounds)) && !_occlusion.IsHidden(part.Bounds)) runs.Add(part.Run);
+            block.FrontRuns(eye, runs);
+        }
         int count = runs.Count;
         if (count == 0) return false;
         var gpuMesh = _assets.Mesh(batch.Mesh);

@@ -9,67 +9,73 @@ public readonly record struct IndexRun(int First, int Count);
 public readonly record struct RoundPart(IndexRun Run, Bounds Bounds);
 
 /// <summary>
-/// The triangles of a merged static mesh grouped by the way they face, so that a camera sends only
-/// those it can see from the front. A city is mostly boxes: from any point at most three of a
-/// box's six sides face it, and a street-level view sees one or two. Triangles square to an axis
-/// come after the rest, in a group for each axis and sign, each group ordered by its plane, so
-/// that the triangles of an axis facing a point are one run of indices. What a camera skips is
-/// only what the rasterizer would cull as back faces: the picture is the same. The rest (trees,
-/// poles: smooth shapes whose corners many faces share) keep their parts' order, each part's
-/// one run, so that a camera can leave out the parts it cannot see.
+/// The triangles of a merged static mesh in blocks of ground (<see cref="BlockSize"/> square, a
+/// part going by the centre of its box), so that a camera can leave out the blocks it cannot see,
+/// and within a block grouped by the way they face, so that it sends only those it sees from the
+/// front. A city is mostly boxes: from any point at most three of a box's six sides face it, and
+/// a street-level view sees one or two. Triangles square to an axis come after the rest, in a
+/// group for each axis and sign, each group ordered by its plane, so that the triangles of an
+/// axis facing a point are one run of indices. What a camera skips this way is only what the
+/// rasterizer would cull as back faces. The rest (trees, poles: smooth shapes whose corners many
+/// faces share) keep their parts' order, a run for each part, so that parts out of sight can be
+/// left out one by one.
 /// </summary>
 public sealed class FacingOrder
 {
-    // A triangle counts as square to an axis when its normal leans off it by less than this (in
-    // radians, about): the error it can make is a sliver far below a pixel.
-    private const float Square = 1e-4f;
-    // A face is skipped only when the point lies this far behind its plane.
-    private const float Margin = 0.01f;
+    /// <summary>The side of a block in metres: about a building.</summary>
+    public const float BlockSize = 20f;
 
-    // Triangle boundaries: [0] other, then +X, -X, +Y, -Y, +Z, -Z.
-    private readonly int[] _starts;
-    // Per triangle of the axis groups, its plane: the lowest corner along the axis for a face
-    // pointing up it, the highest for one pointing down; each group in descending order.
-    private readonly float[] _planes;
+    private FacingOrder(FacingBlock[] blocks) => Blocks = blocks;
 
-    private FacingOrder(int[] starts, float[] planes, RoundPart[] parts)
-    {
-        _starts = starts;
-        _planes = planes;
-        RoundParts = parts;
-    }
-
-    /// <summary>Each part's triangles that face no axis, in the order of the parts; parts without any are left out.</summary>
-    public IReadOnlyList<RoundPart> RoundParts { get; }
-
-    /// <summary>Triangles that face no axis, first in the order; they are always drawn.</summary>
-    public int OtherTriangles => _starts[1];
-
-    public int TriangleCount => _starts[7];
+    public IReadOnlyList<FacingBlock> Blocks { get; }
 
     /// <summary>
-    /// Reorders <paramref name="indices"/> (in threes) into facing groups, and returns the order
-    /// with the vertices renumbered by first use, so that a run of triangles reads nearby
-    /// vertices: <paramref name="newToOld"/> gives each new vertex its old number. Part
+    /// Reorders <paramref name="indices"/> (in threes) into blocks and facing groups, and returns
+    /// the order with the vertices renumbered by first use, so that a run of triangles reads
+    /// nearby vertices: <paramref name="newToOld"/> gives each new vertex its old number. Part
     /// <c>p</c>'s triangles are those from <paramref name="partStarts"/>[p] to the next part's
     /// start, within <paramref name="partBounds"/>[p].
     /// </summary>
     public static FacingOrder Sort(ReadOnlySpan<Vector3> positions, int[] indices, ReadOnlySpan<int> partStarts, ReadOnlySpan<Bounds> partBounds, out int[] newToOld)
     {
         int triangles = indices.Length / 3;
+        if (partStarts.Length == 0 || partStarts[0] != 0 || partBounds.Length != partStarts.Length)
+            throw new ArgumentException("Every triangle belongs to a part, the first part starting at triangle 0.", nameof(partStarts));
+        // Blocks in the order their first parts came, so that the same parts give the same mesh.
+        var blockOfPart = new int[partStarts.Length];
+        var blockKeys = new Dictionary<(int, int), int>();
+        var blockMin = new List<Vector3>();
+        var blockMax = new List<Vector3>();
+        for (int p = 0; p < partStarts.Length; p++)
+        {
+            var box = partBounds[p];
+            var key = ((int)MathF.Floor(box.Center.X / BlockSize), (int)MathF.Floor(box.Center.Z / BlockSize));
+            if (!blockKeys.TryGetValue(key, out int b))
+            {
+                blockKeys[key] = b = blockKeys.Count;
+                blockMin.Add(box.Min);
+                blockMax.Add(box.Max);
+            }
+            blockOfPart[p] = b;
+            blockMin[b] = Vector3.Min(blockMin[b], box.Min);
+            blockMax[b] = Vector3.Max(blockMax[b], box.Max);
+        }
+        var partOf = new int[triangles];
+        var block = new int[triangles];
         var group = new int[triangles];
         var plane = new float[triangles];
-        for (int t = 0; t < triangles; t++)
+        for (int p = 0, t = 0; t < triangles; t++)
         {
+            while (p + 1 < partStarts.Length && partStarts[p + 1] <= t) p++;
+            partOf[t] = p;
+            block[t] = blockOfPart[p];
             Vector3 a = positions[indices[3 * t]], b = positions[indices[3 * t + 1]], c = positions[indices[3 * t + 2]];
-            (group[t], plane[t]) = Classify(a, b, c);
+            (group[t], plane[t]) = FacingBlock.Classify(a, b, c);
         }
-        // Stable: within a plane, triangles keep the merged order, so a quad's two stay together.
-        var order = Enumerable.Range(0, triangles).OrderBy(t => group[t]).ThenByDescending(t => group[t] == 0 ? 0f : plane[t]).ToArray();
-
-        var starts = new int[8];
-        foreach (var g in group) starts[g + 1]++;
-        for (int g = 1; g < 8; g++) starts[g] += starts[g - 1];
+        // Stable: within a plane, triangles keep the merged order, so a quad's two stay together
+        // and each part's round triangles stay one run.
+        var order = Enumerable.Range(0, triangles)
+            .OrderBy(t => block[t]).ThenBy(t => group[t]).ThenByDescending(t => group[t] == 0 ? 0f : plane[t]).ToArray();
 
         var sorted = new int[indices.Length];
         var planes = new float[triangles];
@@ -97,23 +103,69 @@ public sealed class FacingOrder
         sorted.CopyTo(indices, 0);
         newToOld = firstUse.ToArray();
 
-        // The other group keeps the merged order, so each part's share of it is one run.
-        var parts = new List<RoundPart>();
-        int round = 0;
-        for (int p = 0; p < partStarts.Length; p++)
+        var blocks = new FacingBlock[blockKeys.Count];
+        for (int i = 0, b = 0; b < blocks.Length; b++)
         {
-            int end = p + 1 < partStarts.Length ? partStarts[p + 1] : triangles;
-            int count = 0;
-            for (int t = partStarts[p]; t < end; t++)
-                if (group[t] == 0) count++;
-            if (count > 0) parts.Add(new RoundPart(new IndexRun(3 * round, 3 * count), partBounds[p]));
-            round += count;
+            int first = i;
+            var starts = new int[8];
+            var parts = new List<RoundPart>();
+            int roundPart = -1, roundStart = i;
+            for (; i < triangles && block[order[i]] == b; i++)
+            {
+                int t = order[i];
+                starts[group[t] + 1]++;
+                if (group[t] != 0) continue;
+                if (partOf[t] != roundPart)
+                {
+                    if (roundPart >= 0) parts.Add(new RoundPart(new IndexRun(3 * roundStart, 3 * (i - roundStart)), partBounds[roundPart]));
+                    (roundPart, roundStart) = (partOf[t], i);
+                }
+            }
+            if (roundPart >= 0) parts.Add(new RoundPart(new IndexRun(3 * roundStart, 3 * (first + starts[1] - roundStart)), partBounds[roundPart]));
+            starts[0] = first;
+            for (int g = 1; g < 8; g++) starts[g] += starts[g - 1];
+            blocks[b] = new FacingBlock(Bounds.FromMinMax(blockMin[b], blockMax[b]), starts, planes, parts.ToArray());
         }
-        return new FacingOrder(starts, planes, parts.ToArray());
+        return new FacingOrder(blocks);
+    }
+}
+
+/// <summary>One block of a <see cref="FacingOrder"/>: its box, its round parts and its square faces.</summary>
+public sealed class FacingBlock
+{
+    // A triangle counts as square to an axis when its normal leans off it by less than this (in
+    // radians, about): the error it can make is a sliver far below a pixel.
+    private const float Square = 1e-4f;
+    // A face is skipped only when the point lies this far behind its plane.
+    private const float Margin = 0.01f;
+
+    // Triangle boundaries: [0] the round ones, then +X, -X, +Y, -Y, +Z, -Z, [7] the end.
+    private readonly int[] _starts;
+    // The whole mesh's planes, per triangle of an axis group: the lowest corner along the axis
+    // for a face pointing up it, the highest for one pointing down; each group descending.
+    private readonly float[] _planes;
+
+    internal FacingBlock(Bounds bounds, int[] starts, float[] planes, RoundPart[] parts)
+    {
+        Bounds = bounds;
+        _starts = starts;
+        _planes = planes;
+        RoundParts = parts;
     }
 
+    /// <summary>The world box around the block's parts.</summary>
+    public Bounds Bounds { get; }
+
+    /// <summary>Each part's triangles that face no axis, in the order of the parts; parts without any are left out.</summary>
+    public IReadOnlyList<RoundPart> RoundParts { get; }
+
+    /// <summary>The block's triangles, round first, as a run of the mesh's triangles.</summary>
+    public int FirstTriangle => _starts[0];
+    public int RoundTriangles => _starts[1] - _starts[0];
+    public int TriangleCount => _starts[7] - _starts[0];
+
     // Group 0 for a triangle that faces no axis; else 1 + 2 * axis + (0 pointing up it, 1 down).
-    private static (int Group, float Plane) Classify(Vector3 a, Vector3 b, Vector3 c)
+    internal static (int Group, float Plane) Classify(Vector3 a, Vector3 b, Vector3 c)
     {
         var n = Vector3.Cross(b - a, c - a);
         float length = n.Length();
@@ -121,17 +173,16 @@ public sealed class FacingOrder
         n /= length;
         for (int axis = 0; axis < 3; axis++)
         {
-            float along = n[axis];
             if (MathF.Abs(n[(axis + 1) % 3]) > Square || MathF.Abs(n[(axis + 2) % 3]) > Square) continue;
             float low = MathF.Min(a[axis], MathF.Min(b[axis], c[axis]));
             float high = MathF.Max(a[axis], MathF.Max(b[axis], c[axis]));
-            return along > 0f ? (1 + 2 * axis, low) : (2 + 2 * axis, high);
+            return n[axis] > 0f ? (1 + 2 * axis, low) : (2 + 2 * axis, high);
         }
         return (0, 0f);
     }
 
     /// <summary>
-    /// Appends the runs of indices of the triangles square to an axis that may face
+    /// Appends the runs of indices of the block's triangles square to an axis that may face
     /// <paramref name="eye"/>, at most three, to <paramref name="runs"/>, joining adjacent ones.
     /// </summary>
     public void FrontRuns(Vector3 eye, IndexRuns runs)
@@ -142,17 +193,13 @@ public sealed class FacingOrder
             float e = eye[axis];
             // A face pointing up the axis faces the eye when its plane lies below it: the tail of
             // its group; one pointing down, when above: the head of its group. Together one run.
-            int from = FirstAtOrBelow(up, down, e + Margin);
-            int to = FirstBelow(down, end, e - Margin);
+            int from = Search(up, down, e + Margin, orEqual: true);
+            int to = Search(down, end, e - Margin, orEqual: false);
             if (to > from) runs.Add(new IndexRun(3 * from, 3 * (to - from)));
         }
     }
 
-    // The first triangle of [from, to) whose plane is at most the value, or below it; the planes descend.
-    private int FirstAtOrBelow(int from, int to, float value) => Search(from, to, value, orEqual: true);
-
-    private int FirstBelow(int from, int to, float value) => Search(from, to, value, orEqual: false);
-
+    // The first triangle of [from, to) whose plane lies below the value (or at it); the planes descend.
     private int Search(int from, int to, float value, bool orEqual)
     {
         int lo = from, hi = to;

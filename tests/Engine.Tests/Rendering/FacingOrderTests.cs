@@ -68,7 +68,7 @@ public class FacingOrderTests
             var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
             float side = Vector3.Dot(n, eye - a);
             if (side > 1e-3f) Assert.True(set.Contains(t), $"{where}: a triangle facing the eye at {side:0.###} m is left out");
-            bool square = t >= batch.Facing.OtherTriangles;
+            bool square = !batch.Facing.Blocks.Any(k => t >= k.FirstTriangle && t < k.FirstTriangle + k.RoundTriangles);
             if (square && side < -0.05f)
             {
                 Assert.False(set.Contains(t), $"{where}: a square triangle {-side:0.###} m behind the eye is drawn");
@@ -81,8 +81,11 @@ public class FacingOrderTests
     private static HashSet<int> DrawnTriangles(StaticBatch batch, Vector3 eye)
     {
         var runs = new IndexRuns();
-        foreach (var part in batch.Facing.RoundParts) runs.Add(part.Run);
-        batch.Facing.FrontRuns(eye, runs);
+        foreach (var block in batch.Facing.Blocks)
+        {
+            foreach (var part in block.RoundParts) runs.Add(part.Run);
+            block.FrontRuns(eye, runs);
+        }
         var set = new HashSet<int>();
         for (int r = 0; r < runs.Count; r++)
             for (int i = runs[r].First; i < runs[r].First + runs[r].Count; i += 3) Assert.True(set.Add(i / 3), "a triangle is drawn twice");
@@ -117,25 +120,36 @@ public class FacingOrderTests
         Assert.Equal(expected.Order(), merged.Order());
 
         // The crown, the pole's sides and the leaning box are round parts, one run each, together
-        // their batch's round group; the rest is square to the axes.
+        // their block's round triangles; the rest is square to the axes. Blocks follow each other
+        // and hold their parts.
         var batches = host.Runtime.Graphics.StaticGeometry.Cells.SelectMany(c => c.Near).ToList();
-        Assert.Equal(3, batches.Sum(b => b.Facing.RoundParts.Count));
+        Assert.Equal(3, batches.Sum(b => b.Facing.Blocks.Sum(k => k.RoundParts.Count)));
         foreach (var batch in batches)
         {
             var mesh = batch.Mesh;
-            Assert.Equal(3 * batch.Facing.OtherTriangles, batch.Facing.RoundParts.Sum(p => p.Run.Count));
-            foreach (var part in batch.Facing.RoundParts)
+            int next = 0;
+            foreach (var block in batch.Facing.Blocks)
             {
-                var colour = mesh.Colors[mesh.Indices[part.Run.First]];
-                for (int i = part.Run.First; i < part.Run.First + part.Run.Count; i++)
+                Assert.Equal(next, block.FirstTriangle);
+                next += block.TriangleCount;
+                Assert.Equal(3 * block.RoundTriangles, block.RoundParts.Sum(p => p.Run.Count));
+                for (int i = 3 * block.FirstTriangle; i < 3 * next; i++) AssertInside(mesh.Vertices[mesh.Indices[i]], block.Bounds);
+                foreach (var part in block.RoundParts)
                 {
-                    var p = mesh.Vertices[mesh.Indices[i]];
-                    Assert.Equal(colour, mesh.Colors[mesh.Indices[i]]);
-                    Assert.True(Vector3.Clamp(p, part.Bounds.Min - new Vector3(1e-4f), part.Bounds.Max + new Vector3(1e-4f)) == p, $"{p} lies outside its part's box {part.Bounds}");
+                    var colour = mesh.Colors[mesh.Indices[part.Run.First]];
+                    for (int i = part.Run.First; i < part.Run.First + part.Run.Count; i++)
+                    {
+                        Assert.Equal(colour, mesh.Colors[mesh.Indices[i]]);
+                        AssertInside(mesh.Vertices[mesh.Indices[i]], part.Bounds);
+                    }
                 }
             }
+            Assert.Equal(mesh.TriangleCount, next);
         }
     }
+
+    private static void AssertInside(Vector3 p, Bounds box) =>
+        Assert.True(Vector3.Clamp(p, box.Min - new Vector3(1e-4f), box.Max + new Vector3(1e-4f)) == p, $"{p} lies outside its box {box}");
 
     // A triangle by its corners in turn from the lowest, so that the same front reads the same.
     private static string Key(Vector3 a, Vector3 b, Vector3 c, Color colour)
