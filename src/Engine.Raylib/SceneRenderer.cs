@@ -45,6 +45,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     // 16 pixels a patch in a 1280x720 window: fine enough for the gaps between buildings.
     private readonly OcclusionBuffer _occlusion = new(80, 45);
     private uint _staticShader;
+    private bool _handedOver;
     private readonly IndexRuns _runs = new();
     private int[] _runCounts = new int[64];
     private nint[] _runOffsets = new nint[64];
@@ -98,6 +99,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         }
         runtime.Graphics.StaticGeometry.Rebuild(_release);
         var stats = new FrameStats();
+        _handedOver = false;
         var cameras = runtime.Graphics.Cameras;
         for (int i = FirstSeen(cameras); i < cameras.Count; i++) DrawCamera(runtime.Graphics, cameras[i], ref stats);
         LastFrame = stats;
@@ -202,7 +204,13 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
         DrawStatic(graphics, camera, aspect, frustum, ref stats);
         // The software rasterizer starts on the city while this thread goes on with the moving
         // objects and the UI; a scene without static geometry (the menu) has nothing to hand over.
-        if (stats.Vertices > before) GlFlush();
+        // Once a frame: each hand-over starts the rasterizer on a new pass over the screen, which
+        // a small view (the minimap's) costs more than it gains.
+        if (stats.Vertices > before && !_handedOver)
+        {
+            GlFlush();
+            _handedOver = true;
+        }
         DrawMeshes(graphics, frustum, eye, ref stats);
         DrawEffects(graphics, camera);
 
