@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Morphbot.Engine;
 
@@ -36,6 +37,9 @@ public sealed class FacingOrder
     /// <c>p</c>'s triangles are those from <paramref name="partStarts"/>[p] to the next part's
     /// start, within <paramref name="partBounds"/>[p].
     /// </summary>
+    // Runs once per cell at scene load, over a few hundred thousand triangles: compiled at full
+    // optimisation from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static FacingOrder Sort(ReadOnlySpan<Vector3> positions, int[] indices, ReadOnlySpan<int> partStarts, ReadOnlySpan<Bounds> partBounds, out int[] newToOld)
     {
         int triangles = indices.Length / 3;
@@ -72,10 +76,20 @@ public sealed class FacingOrder
             Vector3 a = positions[indices[3 * t]], b = positions[indices[3 * t + 1]], c = positions[indices[3 * t + 2]];
             (group[t], plane[t]) = FacingBlock.Classify(a, b, c);
         }
-        // Stable: within a plane, triangles keep the merged order, so a quad's two stay together
-        // and each part's round triangles stay one run.
-        var order = Enumerable.Range(0, triangles)
-            .OrderBy(t => block[t]).ThenBy(t => group[t]).ThenByDescending(t => group[t] == 0 ? 0f : plane[t]).ToArray();
+        // By block and group, each in the merged order (so each part's round triangles stay one
+        // run), then each axis group by descending plane, ties in the merged order (so a quad's
+        // two stay together).
+        var bucketStarts = new int[blockKeys.Count * 7 + 1];
+        for (int t = 0; t < triangles; t++) bucketStarts[block[t] * 7 + group[t] + 1]++;
+        for (int k = 1; k < bucketStarts.Length; k++) bucketStarts[k] += bucketStarts[k - 1];
+        var order = new int[triangles];
+        var fill = (int[])bucketStarts.Clone();
+        for (int t = 0; t < triangles; t++) order[fill[block[t] * 7 + group[t]]++] = t;
+        var keys = new ulong[triangles];
+        for (int i = 0; i < triangles; i++) keys[i] = ((ulong)Ascending(-plane[order[i]]) << 32) | (uint)order[i];
+        for (int k = 0; k + 1 < bucketStarts.Length; k++)
+            if (k % 7 != 0 && bucketStarts[k + 1] - bucketStarts[k] > 1) Array.Sort(keys, bucketStarts[k], bucketStarts[k + 1] - bucketStarts[k]);
+        for (int i = 0; i < triangles; i++) order[i] = (int)(uint)keys[i];
 
         var sorted = new int[indices.Length];
         var planes = new float[triangles];
@@ -127,6 +141,13 @@ public sealed class FacingOrder
             blocks[b] = new FacingBlock(Bounds.FromMinMax(blockMin[b], blockMax[b]), starts, planes, parts.ToArray());
         }
         return new FacingOrder(blocks);
+    }
+
+    // A float's bits turned so that they sort as the numbers do.
+    private static uint Ascending(float value)
+    {
+        uint bits = BitConverter.SingleToUInt32Bits(value);
+        return (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
     }
 }
 
