@@ -11,12 +11,16 @@ namespace Morphbot.Engine.Raylib;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // STATIC: the city, merged in world space with its colours in its vertices and untextured,
+    // carries fewer values from each corner, which the software rasterizer pays for on every triangle.
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifndef STATIC
+        in vec2 vertexTexCoord;
+        out vec2 fragUv;
+        #endif
         #ifdef INSTANCED
         in mat4 instanceTransform;
         #endif
@@ -25,11 +29,15 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matNormal;
         out vec3 fragWorld;
         out vec3 fragNormal;
-        out vec2 fragUv;
         out vec4 fragColor;
         void main()
         {
-        #ifdef INSTANCED
+        #if defined(STATIC)
+            vec4 world = vec4(vertexPosition, 1.0);
+            fragNormal = vertexNormal;
+            gl_Position = mvp * world;
+            fragColor = vertexColor;
+        #elif defined(INSTANCED)
             // The row an affine transform leaves 0, 0, 0 carries the copy's colour.
             mat4 model = instanceTransform;
             vec3 tint = vec3(model[0].w, model[1].w, model[2].w);
@@ -47,18 +55,21 @@ internal sealed class LitShader : IDisposable
             fragColor = vertexColor;
         #endif
             fragWorld = world.xyz;
+        #ifndef STATIC
             fragUv = vertexTexCoord;
+        #endif
         }
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec3 fragWorld;
         in vec3 fragNormal;
-        in vec2 fragUv;
         in vec4 fragColor;
+        #ifndef STATIC
+        in vec2 fragUv;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        #endif
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -68,7 +79,11 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef STATIC
+            vec4 base = fragColor;
+        #else
             vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+        #endif
             vec3 n = normalize(fragNormal);
             float sun = max(dot(n, -lightDirection), 0.0);
             vec3 light = ambient * (0.8 + 0.2 * n.y) + lightColor * sun;
@@ -80,61 +95,21 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // The city: merged in world space with its colours in its vertices, untextured. The same
-    // lighting with fewer values to carry from each corner, which the software rasterizer pays
-    // for on every triangle.
-    private const string StaticVertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragWorld = vertexPosition;
-            fragNormal = vertexNormal;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string StaticFragmentSource = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 viewPosition;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 n = normalize(fragNormal);
-            float sun = max(dot(n, -lightDirection), 0.0);
-            vec3 light = ambient * (0.8 + 0.2 * n.y) + lightColor * sun;
-            vec3 lit = fragColor.rgb * light;
-            float fog = 0.0;
-            if (fogRange.y > fogRange.x)
-                fog = clamp((distance(viewPosition, fragWorld) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), fragColor.a);
-        }
-        """;
-
     private readonly Variant _single;
     private readonly Variant _instanced;
     private readonly Variant _static;
 
     public LitShader()
     {
-        _single = new Variant(LoadShaderFromMemory(VertexSource, FragmentSource), instanced: false);
-        _instanced = new Variant(LoadShaderFromMemory(VertexSource.Replace("#version 330", "#version 330\n#define INSTANCED"), FragmentSource), instanced: true);
-        _static = new Variant(LoadShaderFromMemory(StaticVertexSource, StaticFragmentSource), instanced: false);
+        _single = new Variant(Load(), instanced: false);
+        _instanced = new Variant(Load("INSTANCED"), instanced: true);
+        _static = new Variant(Load("STATIC"), instanced: false);
+    }
+
+    private static Shader Load(string? variant = null)
+    {
+        string header = variant is null ? "#version 330\n" : $"#version 330\n#define {variant}\n";
+        return LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
     }
 
     public Shader Single => _single.Shader;
