@@ -270,8 +270,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
             }
             float d = Distance(eye, _nearest[i].Bounds);
             bool wholeInView = frustum.Contains(_nearest[i].Bounds);
-            foreach (var batch in d > distant ? _nearest[i].Distant : d > far ? _nearest[i].Far : _nearest[i].Near)
-                drawing |= DrawFront(batch, eye, frustum, wholeInView, ref stats);
+            var batches = d > distant ? _nearest[i].Distant : d > far ? _nearest[i].Far : _nearest[i].Near;
+            for (int k = 0; k < batches.Count; k++) drawing |= DrawFront(batches[k], eye, frustum, wholeInView, ref stats);
             _nearest[i] = null!;
         }
         if (drawing) EndStatic();
@@ -302,14 +302,18 @@ internal sealed class SceneRenderer : IFrameRenderer, IDisposable
     {
         var runs = _runs;
         runs.Clear();
-        foreach (var block in batch.Facing.Blocks)
+        // Indexed: a foreach over the read-only lists would allocate an enumerator per block a frame.
+        var blocks = batch.Facing.Blocks;
+        for (int b = 0; b < blocks.Count; b++)
         {
+            var block = blocks[b];
             // Blocks out of view or behind buildings are left out whole, then trees and poles one by one.
             if (!wholeInView && !frustum.Intersects(block.Bounds)) continue;
             if (_occlusion.IsHidden(block.Bounds)) continue;
             bool blockInView = wholeInView || frustum.Contains(block.Bounds);
-            foreach (var part in block.RoundParts)
-                if ((blockInView || frustum.Intersects(part.Bounds)) && !_occlusion.IsHidden(part.Bounds)) runs.Add(part.Run);
+            var parts = block.RoundParts;
+            for (int p = 0; p < parts.Count; p++)
+                if ((blockInView || frustum.Intersects(parts[p].Bounds)) && !_occlusion.IsHidden(parts[p].Bounds)) runs.Add(parts[p].Run);
             block.FrontRuns(eye, runs);
         }
         int count = runs.Count;
