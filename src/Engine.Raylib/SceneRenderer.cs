@@ -14,7 +14,7 @@ internal struct FrameStats
     public int InstancedBatches;
     /// <summary>Calls to the GPU for meshes, an instanced batch counting once.</summary>
     public int DrawCalls;
-    /// <summary>Vertices sent for meshes, every copy of an instanced batch counted.</summary>
+    /// <summary>Vertices sent for meshes, every copy of an instanced batch counted; for a merged static mesh, the share of its vertices that its drawn runs read.</summary>
     public int Vertices;
 }
 

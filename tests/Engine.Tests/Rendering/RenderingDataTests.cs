@@ -218,6 +218,10 @@ public class CameraTests
         Assert.False(frustum.Intersects(new Bounds(new Vector3(0, 0, -10), new Vector3(1))));
         Assert.False(frustum.Intersects(new Bounds(new Vector3(40, 0, 10), new Vector3(1))));
         Assert.False(frustum.Intersects(new Bounds(new Vector3(0, 0, 2000), new Vector3(1))));
+        // Wholly inside, or only partly: a box across the edge of the view or the eye is not contained.
+        Assert.True(frustum.Contains(new Bounds(new Vector3(0, 0, 10), new Vector3(1))));
+        Assert.False(frustum.Contains(new Bounds(new Vector3(0, 0, 10), new Vector3(20, 1, 1))));
+        Assert.False(frustum.Contains(new Bounds(new Vector3(0, 0, 0), new Vector3(1))));
         main.Object.SetActive(false);
         Assert.Same(near, graphics.MainCamera);
     }
