@@ -118,26 +118,17 @@ public sealed class FacingOrder
         newToOld = firstUse.ToArray();
 
         var blocks = new FacingBlock[blockKeys.Count];
-        for (int i = 0, b = 0; b < blocks.Length; b++)
+        for (int b = 0; b < blocks.Length; b++)
         {
-            int first = i;
-            var starts = new int[8];
+            // The block's round group, then its six axis groups: their bounds are the buckets'.
+            var starts = bucketStarts[(7 * b)..(7 * b + 8)];
             var parts = new List<RoundPart>();
-            int roundPart = -1, roundStart = i;
-            for (; i < triangles && block[order[i]] == b; i++)
+            for (int i = starts[0]; i < starts[1];)
             {
-                int t = order[i];
-                starts[group[t] + 1]++;
-                if (group[t] != 0) continue;
-                if (partOf[t] != roundPart)
-                {
-                    if (roundPart >= 0) parts.Add(new RoundPart(new IndexRun(3 * roundStart, 3 * (i - roundStart)), partBounds[roundPart]));
-                    (roundPart, roundStart) = (partOf[t], i);
-                }
+                int part = partOf[order[i]], from = i;
+                while (i < starts[1] && partOf[order[i]] == part) i++;
+                parts.Add(new RoundPart(new IndexRun(3 * from, 3 * (i - from)), partBounds[part]));
             }
-            if (roundPart >= 0) parts.Add(new RoundPart(new IndexRun(3 * roundStart, 3 * (first + starts[1] - roundStart)), partBounds[roundPart]));
-            starts[0] = first;
-            for (int g = 1; g < 8; g++) starts[g] += starts[g - 1];
             blocks[b] = new FacingBlock(Bounds.FromMinMax(blockMin[b], blockMax[b]), starts, planes, parts.ToArray());
         }
         return new FacingOrder(blocks);
